@@ -1,0 +1,25 @@
+namespace Wildscope.Platform;
+
+/// <summary>A part of the engine that takes its turn in each frame (input, physics, tweens, audio …).</summary>
+public abstract class EngineSystem
+{
+    protected internal Runtime Runtime { get; internal set; } = null!;
+
+    /// <summary>Start of the frame, after the platform's input has been read.</summary>
+    protected internal virtual void OnInput() { }
+
+    /// <summary>Each fixed step, after the components' FixedUpdate.</summary>
+    protected internal virtual void OnFixedStep(float dt) { }
+
+    /// <summary>After Update and the delayed calls and timed tasks.</summary>
+    protected internal virtual void OnPostUpdate() { }
+
+    /// <summary>After LateUpdate, before drawing.</summary>
+    protected internal virtual void OnEndOfFrame() { }
+
+    /// <summary>A component was enabled/disabled or an object activated/deactivated.</summary>
+    protected internal virtual void OnComponentLive(Component c, bool live) { }
+
+    /// <summary>The scene is being replaced.</summary>
+    protected internal virtual void OnSceneUnloading(Scene s) { }
+}

@@ -1,0 +1,66 @@
+namespace Wildscope.Platform;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>Developer log. The game can switch it off (remote configuration); errors and warnings
+/// are still kept in <see cref="Recent"/> so tests and the crash log can read them.</summary>
+public static class Log
+{
+    static readonly object Gate = new();
+    static readonly List<(LogLevel level, string text)> recent = new();
+    static readonly HashSet<string> onceKeys = new();
+
+    /// <summary>When false, nothing is written to the sinks (remote switch).</summary>
+    public static bool Enabled { get; set; } = true;
+
+    /// <summary>Where log lines go; the console by default.</summary>
+    public static Action<LogLevel, string>? Sink { get; set; } = DefaultSink;
+
+    public static int MaxRecent { get; set; } = 2000;
+
+    public static void Info(string text) => Write(LogLevel.Info, text);
+    public static void Warning(string text) => Write(LogLevel.Warning, text);
+    public static void Error(string text) => Write(LogLevel.Error, text);
+
+    /// <summary>Writes a line only the first time a key is seen in this process.</summary>
+    public static void Once(string key, LogLevel level, string text)
+    {
+        lock (Gate)
+            if (!onceKeys.Add(key)) return;
+        Write(level, text);
+    }
+
+    public static void Write(LogLevel level, string text)
+    {
+        lock (Gate)
+        {
+            recent.Add((level, text));
+            if (recent.Count > MaxRecent) recent.RemoveRange(0, recent.Count - MaxRecent);
+        }
+        if (!Enabled) return;
+        try { Sink?.Invoke(level, text); } catch { /* a broken sink must not break the game */ }
+    }
+
+    /// <summary>Snapshot of the latest lines (kept even while logging is off).</summary>
+    public static IReadOnlyList<(LogLevel level, string text)> Recent
+    {
+        get { lock (Gate) return recent.ToArray(); }
+    }
+
+    public static bool Contains(string fragment, LogLevel? level = null)
+    {
+        lock (Gate)
+            return recent.Any(r => (level == null || r.level == level) && r.text.Contains(fragment, StringComparison.Ordinal));
+    }
+
+    public static void ClearRecent()
+    {
+        lock (Gate) { recent.Clear(); onceKeys.Clear(); }
+    }
+
+    static void DefaultSink(LogLevel level, string text)
+    {
+        var prefix = level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "" };
+        Console.Error.WriteLine(prefix + text);
+    }
+}

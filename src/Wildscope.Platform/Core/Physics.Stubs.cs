@@ -1,0 +1,5 @@
+namespace Wildscope.Platform;
+
+// placeholders filled in by the physics module
+public abstract class Collider : Component { }
+public sealed class Collision { }
