@@ -51,6 +51,13 @@ public sealed class Runtime
         ActiveScene = new Scene("Untitled", -1) { isLoaded = true };
         PersistentScene.isLoaded = true;
         Current = this;
+        // order matters inside each phase: input before UI events, animation before tweens
+        AddSystem(new InputSystem());
+        AddSystem(new UiSystem());
+        AddSystem(new PhysicsWorld());
+        AddSystem(new AnimationSystem());
+        AddSystem(new TweenSystem());
+        AddSystem(new AudioSystem());
         foreach (var f in SystemFactories) AddSystem(f());
     }
 

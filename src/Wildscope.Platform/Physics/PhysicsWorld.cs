@@ -1,5 +1,6 @@
 namespace Wildscope.Platform;
 
-// placeholders filled in by the physics module
+// placeholder: the physics module replaces this file
 public abstract class Collider : Component { }
 public sealed class Collision { }
+public sealed class PhysicsWorld : EngineSystem { }

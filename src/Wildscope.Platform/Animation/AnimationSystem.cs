@@ -1,0 +1,4 @@
+namespace Wildscope.Platform;
+
+// placeholder: the animation module replaces this file
+public sealed class AnimationSystem : EngineSystem { }

@@ -1,0 +1,4 @@
+namespace Wildscope.Platform;
+
+// placeholder: the audio module replaces this file
+public sealed class AudioSystem : EngineSystem { }

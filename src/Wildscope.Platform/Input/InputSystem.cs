@@ -1,0 +1,4 @@
+namespace Wildscope.Platform;
+
+// placeholder: the input module replaces this file
+public sealed class InputSystem : EngineSystem { }

@@ -1,0 +1,4 @@
+namespace Wildscope.Platform;
+
+// placeholder: the UI module replaces this file
+public sealed class UiSystem : EngineSystem { }
