@@ -1,1 +1,5 @@
-Console.WriteLine("bench");
+using Wildscope.Bench;
+
+// Measures the engine's hot paths; prints one line per figure. Run with -c Release.
+var which = args.Length > 0 ? args[0] : "all";
+if (which is "all" or "components") Console.WriteLine(ComponentBench.Run());
