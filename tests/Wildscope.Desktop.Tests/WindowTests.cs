@@ -1,0 +1,45 @@
+using Wildscope.Platform;
+
+namespace Wildscope.Desktop.Tests;
+
+public class WindowTests
+{
+    static string TempDir()
+    {
+        var d = Path.Combine(Path.GetTempPath(), "wildscope-test-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(d);
+        return d;
+    }
+
+    [Fact]
+    public void The_demo_scene_draws_a_picture_in_the_real_window()
+    {
+        var dir = TempDir();
+        var shot = Path.Combine(dir, "demo.png");
+        var r = DesktopApp.Run(new[] { "--data-dir", dir, "--scene", "Demo", "--screenshot", shot, "--after", "1.5" }, TimeSpan.FromSeconds(120));
+        Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}:\n{r.Output}");
+        Assert.True(File.Exists(shot), "no screenshot was written:\n" + r.Output);
+        Assert.True(ImageCodec.TryDecodePng(File.ReadAllBytes(shot), out var w, out var h, out var px, out var err), err);
+        Assert.True(w >= 640 && h >= 360, $"screenshot is {w}x{h}");
+
+        // not blank: many colours, and the top (sky) differs from the bottom (ground)
+        var colours = new HashSet<int>();
+        for (int i = 0; i < px!.Length; i += 7) colours.Add(px[i].r << 16 | px[i].g << 8 | px[i].b);
+        Assert.True(colours.Count > 200, $"only {colours.Count} colours in the picture");
+        Color32 top = px[w / 2 + w * (h / 20)], bottom = px[w / 2 + w * (h - 1 - h / 20)];
+        int diff = Math.Abs(top.r - bottom.r) + Math.Abs(top.g - bottom.g) + Math.Abs(top.b - bottom.b);
+        Assert.True(diff > 30, $"top {top} and bottom {bottom} look alike");
+        // without a sound device the game runs silently and says so once
+        int silentLines = r.Output.Split('\n').Count(l => l.Contains("running silently"));
+        Assert.True(silentLines <= 1, $"the silent-audio line came {silentLines} times");
+    }
+
+    [Fact]
+    public void Frames_option_ends_the_run_and_an_unknown_scene_is_a_logged_error()
+    {
+        var dir = TempDir();
+        var r = DesktopApp.Run(new[] { "--data-dir", dir, "--scene", "NoSuchScene", "--frames", "20" }, TimeSpan.FromSeconds(120));
+        Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}:\n{r.Output}");
+        Assert.Contains("NoSuchScene", r.Output);
+    }
+}
