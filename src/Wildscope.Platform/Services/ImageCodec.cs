@@ -213,7 +213,7 @@ public static class ImageCodec
     static byte To8(int v, int depth) => depth switch
     {
         8 => (byte)v,
-        16 => (byte)(v >> 8),
+        16 => (byte)((v * 255 + 32767) / 65535),
         _ => (byte)(v * 255 / ((1 << depth) - 1)),
     };
 
@@ -294,7 +294,7 @@ public static class ImageCodec
                             _ => (byte)(cur[i] - Paeth(a, b, c)),
                         };
                         trial[i] = v;
-                        score += Math.Abs((sbyte)v);
+                        score += Math.Abs((int)(sbyte)v);
                     }
                     if (score < bestScore) { bestScore = score; bestFilter = f; (best, trial) = (trial, best); }
                 }
