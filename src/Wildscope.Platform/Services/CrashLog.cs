@@ -59,7 +59,7 @@ public static class CrashLog
         {
             var lines = e.ToString().Replace("\r", "").Split('\n');
             sb.Append(lines[0]);
-            for (int i = 1; i < lines.Length; i++) sb.Append("\n    ").Append(lines[i]);
+            for (int i = 1; i < lines.Length; i++) sb.Append("\n    ").Append(lines[i].TrimStart());
         }
         sb.Append('\n');
         lock (Gate)

@@ -96,6 +96,12 @@ public sealed class WebRequest : IYieldInstruction
     /// <summary>True while a timed task waiting on this must keep waiting.</summary>
     public bool KeepWaiting => !isDone;
 
+    static WebRequest()
+    {
+        // some servers turn away requests that carry no client name
+        Client.DefaultRequestHeaders.UserAgent.TryParseAdd("Wildscope/1.0");
+    }
+
     WebRequest(string url, Kind kind) { this.url = url; this.kind = kind; }
 
     /// <summary>Starts a GET whose body is read as bytes/text (default cap 1 MiB).</summary>
