@@ -1,0 +1,295 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Wildscope.Platform;
+
+/// <summary>The kind of value a preference key holds; a key holds one kind at a time.</summary>
+public enum PrefKind { None, Int, Float, String }
+
+/// <summary>A place preference values live.</summary>
+public interface IPrefsStore
+{
+    /// <summary>The kind of value stored under the key (None when absent).</summary>
+    PrefKind KindOf(string key);
+    bool TryGetInt(string key, out int value);
+    bool TryGetFloat(string key, out float value);
+    bool TryGetString(string key, out string value);
+    void SetInt(string key, int value);
+    void SetFloat(string key, float value);
+    void SetString(string key, string value);
+    void DeleteKey(string key);
+    void DeleteAll();
+    /// <summary>Every key with its kind (for diagnostics and tests).</summary>
+    IReadOnlyDictionary<string, PrefKind> Keys { get; }
+}
+
+/// <summary>Typed values keyed by name; the shared core of the stores.</summary>
+public class MemoryPrefsStore : IPrefsStore
+{
+    protected readonly object Gate = new();
+    protected readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
+    protected readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
+    protected readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
+
+    public PrefKind KindOf(string key)
+    {
+        lock (Gate)
+        {
+            if (ints.ContainsKey(key)) return PrefKind.Int;
+            if (floats.ContainsKey(key)) return PrefKind.Float;
+            if (strings.ContainsKey(key)) return PrefKind.String;
+            return PrefKind.None;
+        }
+    }
+
+    public bool TryGetInt(string key, out int value) { lock (Gate) return ints.TryGetValue(key, out value); }
+    public bool TryGetFloat(string key, out float value) { lock (Gate) return floats.TryGetValue(key, out value); }
+
+    public bool TryGetString(string key, out string value)
+    {
+        lock (Gate)
+        {
+            if (strings.TryGetValue(key, out var s)) { value = s; return true; }
+            value = "";
+            return false;
+        }
+    }
+
+    public void SetInt(string key, int value) => Change(key, () => { if (ints.TryGetValue(key, out var old) && old == value) return false; Clear(key); ints[key] = value; return true; });
+
+    // compared by bits so that NaN and -0 count as changes like any other value
+    public void SetFloat(string key, float value) => Change(key, () => { if (floats.TryGetValue(key, out var old) && BitConverter.SingleToInt32Bits(old) == BitConverter.SingleToInt32Bits(value)) return false; Clear(key); floats[key] = value; return true; });
+
+    public void SetString(string key, string value) => Change(key, () => { value ??= ""; if (strings.TryGetValue(key, out var old) && old == value) return false; Clear(key); strings[key] = value; return true; });
+
+    public void DeleteKey(string key) => Change(key, () => Clear(key));
+
+    public void DeleteAll() => Change("", () =>
+    {
+        bool any = ints.Count + floats.Count + strings.Count > 0;
+        ints.Clear(); floats.Clear(); strings.Clear();
+        return any;
+    });
+
+    public IReadOnlyDictionary<string, PrefKind> Keys
+    {
+        get
+        {
+            lock (Gate)
+            {
+                var d = new Dictionary<string, PrefKind>();
+                foreach (var k in ints.Keys) d[k] = PrefKind.Int;
+                foreach (var k in floats.Keys) d[k] = PrefKind.Float;
+                foreach (var k in strings.Keys) d[k] = PrefKind.String;
+                return d;
+            }
+        }
+    }
+
+    bool Clear(string key) => ints.Remove(key) | floats.Remove(key) | strings.Remove(key);
+
+    void Change(string key, Func<bool> apply)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (Gate)
+            if (apply()) Changed();
+    }
+
+    /// <summary>Called under the lock after every real change.</summary>
+    protected virtual void Changed() { }
+}
+
+/// <summary>
+/// Preferences in one JSON file, written to disk on every change (temp file in the same folder, flushed,
+/// renamed over the old one), so a crash or power cut leaves either the old or the new file, never half.
+/// Format: <c>{"ints":{"k":1},"floats":{"k":0.5},"strings":{"k":"v"}}</c>; floats are written with their
+/// shortest exact form, and NaN/±Infinity as the strings "NaN", "Infinity", "-Infinity".
+/// </summary>
+public sealed class JsonFilePrefsStore : MemoryPrefsStore
+{
+    /// <summary>The file the values live in.</summary>
+    public string Path { get; }
+
+    /// <summary>False after a write failed (values are still kept in memory).</summary>
+    public bool LastWriteSucceeded { get; private set; } = true;
+
+    bool writeErrorLogged;
+
+    static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        WriteIndented = true,
+        NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
+
+    public JsonFilePrefsStore(string path)
+    {
+        Path = System.IO.Path.GetFullPath(path);
+        Load();
+    }
+
+    void Load()
+    {
+        string text;
+        try
+        {
+            if (!File.Exists(Path)) return;
+            text = File.ReadAllText(Path);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"cannot read the preference file '{Path}': {e.Message}; starting with empty preferences");
+            return;
+        }
+        try { Parse(text); }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException)
+        {
+            ints.Clear(); floats.Clear(); strings.Clear();
+            KeepAside(e.Message);
+        }
+    }
+
+    void Parse(string text)
+    {
+        var root = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { AllowTrailingCommas = false }) as JsonObject
+            ?? throw new FormatException("the top level is not an object");
+        foreach (var (section, node) in root)
+        {
+            if (node is not JsonObject map) throw new FormatException($"'{section}' is not an object");
+            foreach (var (key, v) in map)
+            {
+                if (v is not JsonValue value) throw new FormatException($"'{section}.{key}' is not a plain value");
+                switch (section)
+                {
+                    case "ints": ints[key] = value.GetValue<int>(); break;
+                    case "floats": floats[key] = ReadFloat(value); break;
+                    case "strings": strings[key] = value.GetValue<string>(); break;
+                    default: throw new FormatException($"unknown section '{section}'");
+                }
+            }
+        }
+    }
+
+    static float ReadFloat(JsonValue v)
+    {
+        if (v.TryGetValue(out string? s))
+            return s switch
+            {
+                "NaN" => float.NaN,
+                "Infinity" => float.PositiveInfinity,
+                "-Infinity" => float.NegativeInfinity,
+                _ => throw new FormatException($"'{s}' is not a number"),
+            };
+        return v.GetValue<float>();
+    }
+
+    void KeepAside(string why)
+    {
+        var aside = $"{Path}.damaged-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}";
+        if (File.Exists(aside)) aside += "-" + Guid.NewGuid().ToString("N")[..6];
+        try
+        {
+            File.Move(Path, aside);
+            Log.Warning($"the preference file '{Path}' is damaged ({why}); kept it as '{aside}' and started with empty preferences");
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"the preference file '{Path}' is damaged ({why}) and could not be moved to '{aside}' ({e.Message}); starting with empty preferences");
+        }
+    }
+
+    protected override void Changed() => Write();
+
+    string Serialize()
+    {
+        var root = new JsonObject
+        {
+            ["ints"] = new JsonObject(ints.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => KeyValuePair.Create(p.Key, (JsonNode?)JsonValue.Create(p.Value)))),
+            ["floats"] = new JsonObject(floats.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => KeyValuePair.Create(p.Key, FloatNode(p.Value)))),
+            ["strings"] = new JsonObject(strings.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => KeyValuePair.Create(p.Key, (JsonNode?)JsonValue.Create(p.Value)))),
+        };
+        return root.ToJsonString(JsonOptions);
+    }
+
+    static JsonNode? FloatNode(float f)
+    {
+        if (float.IsNaN(f)) return JsonValue.Create("NaN");
+        if (float.IsPositiveInfinity(f)) return JsonValue.Create("Infinity");
+        if (float.IsNegativeInfinity(f)) return JsonValue.Create("-Infinity");
+        return JsonValue.Create(f);
+    }
+
+    void Write()
+    {
+        string? temp = null;
+        try
+        {
+            var dir = System.IO.Path.GetDirectoryName(Path)!;
+            Directory.CreateDirectory(dir);
+            var bytes = System.Text.Encoding.UTF8.GetBytes(Serialize());
+            temp = System.IO.Path.Combine(dir, $".{System.IO.Path.GetFileName(Path)}.{Environment.ProcessId}.tmp");
+            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(true);
+            }
+            File.Move(temp, Path, overwrite: true);
+            temp = null;
+            LastWriteSucceeded = true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException or NotSupportedException)
+        {
+            LastWriteSucceeded = false;
+            if (!writeErrorLogged)
+            {
+                writeErrorLogged = true;
+                Log.Error($"cannot save preferences to '{Path}': {e.Message}; values are kept in memory for this session");
+            }
+        }
+        finally
+        {
+            if (temp != null) try { File.Delete(temp); } catch { /* nothing more to do */ }
+        }
+    }
+}
+
+/// <summary>The game's preference store: small typed values kept across runs.</summary>
+public static class PlayerPrefs
+{
+    static IPrefsStore store = new MemoryPrefsStore();
+
+    /// <summary>The active store (an in-memory one until the host installs the file store).</summary>
+    public static IPrefsStore Store
+    {
+        get => store;
+        set => store = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Installs a file store at <paramref name="path"/> (default: the data folder's prefs.json).</summary>
+    public static JsonFilePrefsStore UseFile(string? path = null)
+    {
+        var s = new JsonFilePrefsStore(path ?? AppPaths.PrefsFile);
+        Store = s;
+        return s;
+    }
+
+    /// <summary>The int under the key, or <paramref name="defaultValue"/> when absent or of another kind.</summary>
+    public static int GetInt(string key, int defaultValue = 0) => store.TryGetInt(key, out var v) ? v : defaultValue;
+    /// <summary>Stores an int (replacing a value of another kind).</summary>
+    public static void SetInt(string key, int value) => store.SetInt(key, value);
+    /// <summary>The string under the key, or <paramref name="defaultValue"/> when absent or of another kind.</summary>
+    public static string GetString(string key, string defaultValue = "") => store.TryGetString(key, out var v) ? v : defaultValue;
+    /// <summary>Stores a string (replacing a value of another kind).</summary>
+    public static void SetString(string key, string value) => store.SetString(key, value);
+    /// <summary>The float under the key, or <paramref name="defaultValue"/> when absent or of another kind.</summary>
+    public static float GetFloat(string key, float defaultValue = 0f) => store.TryGetFloat(key, out var v) ? v : defaultValue;
+    /// <summary>Stores a float exactly (replacing a value of another kind).</summary>
+    public static void SetFloat(string key, float value) => store.SetFloat(key, value);
+    /// <summary>True when the key holds a value of any kind.</summary>
+    public static bool HasKey(string key) => store.KindOf(key) != PrefKind.None;
+    /// <summary>Removes the key.</summary>
+    public static void DeleteKey(string key) => store.DeleteKey(key);
+    /// <summary>Removes every key.</summary>
+    public static void DeleteAll() => store.DeleteAll();
+    /// <summary>Nothing to do: every change already reached the disk.</summary>
+    public static void Save() { }
+}
