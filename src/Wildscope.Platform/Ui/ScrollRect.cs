@@ -165,7 +165,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
         if (content == null || !isActiveAndEnabled) return;
         dragging = true;
         velocity = Vector2.Zero;
-        pointerStartLocal = eventData.position * ScaleToContentUnits();
+        pointerStartLocal = eventData.pressPosition * ScaleToContentUnits(); // the finger's travel before the threshold counts too
         contentStart = content.anchoredPosition;
         hasPrev = false;
     }
