@@ -180,8 +180,6 @@ public class Text : Graphic
     public bool shadow;
     /// <summary>Colour of the outline or shadow.</summary>
     public Color effectColor = new(0, 0, 0, 0.5f);
-    /// <summary>Text is not touchable unless asked for.</summary>
-    public Text() { raycastTarget = false; }
 
     TextLayoutResult? cache;
     (string, int, FontStyle, TextAnchor, float, float, HorizontalWrapMode, VerticalWrapMode, float, bool, int, int, int) cacheKey;

@@ -67,6 +67,7 @@ public class EventSystemTests
 
         f.Tap(new(210, 190));
         Assert.Equal((1, 0), (aClicks, bClicks));
+        Assert.Same(a.gameObject, EventSystem.current.currentSelectedGameObject);
 
         // pressed on A, released on B: nobody clicks
         f.input.SimulateTouch(0, new(200, 200), TouchPhase.Began);
@@ -214,6 +215,20 @@ public class EventSystemTests
         Assert.Equal(0f, scroll.verticalNormalizedPosition, 3);
         Assert.Equal(0f, content.anchoredPosition.X);
         Assert.NotNull(row);
+    }
+
+    [Fact]
+    public void MaskedRowsOutsideTheViewAreNotHit()
+    {
+        var f = new UiFixture();
+        var view = UiFixture.Box("View", f.canvas.transform, new(640, 360), new(300, 100));
+        view.gameObject.AddComponent<Mask>();
+        view.raycastTarget = false;
+        UiFixture.Box("Inside", view.transform, new(150, 50), new(300, 60));
+        UiFixture.Box("Below", view.transform, new(150, -50), new(300, 60));
+        f.rt.Step(0.02f);
+        Assert.Equal(new[] { "Inside" }, Names(new(640, 360)));
+        Assert.Empty(Names(new(640, 260)));
     }
 
     [Fact]
