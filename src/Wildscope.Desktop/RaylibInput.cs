@@ -11,6 +11,7 @@ namespace Wildscope.Desktop;
 public sealed class RaylibInput
 {
     readonly RawInput raw = new();
+    bool exitKeyCleared;
 
     static readonly (KeyCode key, KeyboardKey rl)[] Keys = BuildKeys();
 
@@ -44,6 +45,12 @@ public sealed class RaylibInput
     {
         var input = rt.GetSystem<InputSystem>();
         if (input == null) return;
+        if (!exitKeyCleared)
+        {
+            // Escape is the game's back key, not raylib's quit key
+            Raylib.SetExitKey(KeyboardKey.Null);
+            exitKeyCleared = true;
+        }
         raw.ClearEvents();
         raw.keysHeld.Clear();
         foreach (var (key, rl) in Keys)

@@ -39,7 +39,7 @@ public class RectTransform : Transform
     public Vector3 anchoredPosition3D
     {
         get { Sync(); return new Vector3(anchored_, localPosition.Z); }
-        set { Sync(); anchored_ = new Vector2(value.X, value.Y); lastLocal_.Z = value.Z; WriteLocal(new Vector3(AnchorReference() + anchored_, value.Z)); }
+        set { Sync(); anchored_ = new Vector2(value.X, value.Y); lastLocal_.Z = value.Z; WriteLocal(new Vector3(AnchorReference(syncedParent_) + anchored_, value.Z)); }
     }
 
     /// <summary>The rectangle in this element's local space (the pivot is the origin).</summary>
@@ -47,8 +47,7 @@ public class RectTransform : Transform
     {
         get
         {
-            Sync();
-            var size = Size(ParentSize());
+            var size = Size(Sync().size);
             return new Rect(-pivot_.X * size.X, -pivot_.Y * size.Y, size.X, size.Y);
         }
     }
@@ -84,8 +83,7 @@ public class RectTransform : Transform
     /// <summary>Makes the element <paramref name="size"/> long along an axis, keeping its anchors.</summary>
     public void SetSizeWithCurrentAnchors(Axis axis, float size)
     {
-        Sync();
-        var ps = ParentSize();
+        var ps = Sync().size;
         int i = (int)axis;
         if (i == 0) sizeDelta_.X = size - ps.X * (anchorMax_.X - anchorMin_.X);
         else sizeDelta_.Y = size - ps.Y * (anchorMax_.Y - anchorMin_.Y);
@@ -153,31 +151,34 @@ public class RectTransform : Transform
         return default;
     }
 
-    Vector2 ParentSize() => ParentRect().size;
-
-    Vector2 AnchorReference()
+    Vector2 AnchorReference(Rect pr)
     {
-        var pr = ParentRect();
         var a = Vector2.Lerp(anchorMin_, anchorMax_, pivot_);
         return pr.min + pr.size * a;
     }
 
-    /// <summary>Takes in a localPosition written from outside, then puts localPosition where the anchors say.</summary>
-    void Sync()
+    Rect syncedParent_;   // the parent's rect as of the last Sync, so a setter right after it need not ask again
+
+    /// <summary>Takes in a localPosition written from outside, then puts localPosition where the anchors say. Returns the parent's rect it used.</summary>
+    Rect Sync()
     {
+        var pr = ParentRect();
+        syncedParent_ = pr;
         var lp = localPosition;
-        var reference = AnchorReference();
+        var reference = AnchorReference(pr);
         if (lp != lastLocal_)
         {
             anchored_ = new Vector2(lp.X, lp.Y) - reference;
             lastLocal_ = lp;
-            return;
+            return pr;
         }
         var want = new Vector3(reference + anchored_, lp.Z);
         if (want != lp) WriteLocal(want);
+        return pr;
     }
 
-    void Apply() => WriteLocal(new Vector3(AnchorReference() + anchored_, localPosition.Z));
+    /// <summary>Places localPosition from the anchored position; always called right after <see cref="Sync"/>.</summary>
+    void Apply() => WriteLocal(new Vector3(AnchorReference(syncedParent_) + anchored_, localPosition.Z));
 
     void WriteLocal(Vector3 v)
     {

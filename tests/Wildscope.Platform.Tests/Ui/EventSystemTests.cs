@@ -218,6 +218,35 @@ public class EventSystemTests
     }
 
     [Fact]
+    public void TogglesFlipOnClickAndAGroupKeepsOneOn()
+    {
+        var f = new UiFixture();
+        var group = f.canvas.gameObject.AddComponent<ToggleGroup>();
+        Toggle Make(string name, float x, bool on)
+        {
+            var t = UiFixture.Box(name, f.canvas.transform, new(x, 100), new(80, 80)).gameObject.AddComponent<Toggle>();
+            t.graphic = UiFixture.Box(name + "Check", t.transform, new(40, 40), new(40, 40));
+            t.isOn = on;
+            t.group = group;
+            return t;
+        }
+        var easy = Make("Easy", 100, true);
+        var hard = Make("Hard", 300, false);
+        var changes = new List<bool>();
+        hard.onValueChanged.AddListener(changes.Add);
+        f.rt.Step(0.02f);
+        Assert.False(hard.graphic!.enabled);
+
+        f.Tap(new(300, 100));
+        Assert.Equal((false, true), (easy.isOn, hard.isOn));
+        Assert.True(hard.graphic.enabled);
+        Assert.False(easy.graphic!.enabled);
+        f.Tap(new(300, 100)); // the only one on stays on
+        Assert.True(hard.isOn);
+        Assert.Equal(new[] { true }, changes);
+    }
+
+    [Fact]
     public void MaskedRowsOutsideTheViewAreNotHit()
     {
         var f = new UiFixture();
