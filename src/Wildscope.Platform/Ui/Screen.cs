@@ -3,13 +3,6 @@ namespace Wildscope.Platform;
 /// <summary>Orientations a mobile screen could take; the desktop is always landscape.</summary>
 public enum ScreenOrientation { Unknown, Portrait, PortraitUpsideDown, LandscapeLeft, LandscapeRight, AutoRotation, Landscape = LandscapeLeft }
 
-/// <summary>Values for <see cref="Screen.sleepTimeout"/>.</summary>
-public static class SleepTimeout
-{
-    public const int NeverSleep = -1;
-    public const int SystemSetting = -2;
-}
-
 /// <summary>The window's size and density. The host sets the size (the desktop from its window every frame).</summary>
 public static class Screen
 {
@@ -48,8 +41,8 @@ public static class Screen
 
     /// <summary>Kept for game code; the desktop window stays landscape.</summary>
     public static ScreenOrientation orientation { get; set; } = ScreenOrientation.LandscapeLeft;
-    /// <summary>Kept for game code; a desktop does not dim.</summary>
-    public static int sleepTimeout { get; set; } = SleepTimeout.SystemSetting;
-    /// <summary>Whether the host runs full screen.</summary>
-    public static bool fullScreen { get; set; }
+    /// <summary>Screen dimming (see <see cref="DeviceScreen.sleepTimeout"/>).</summary>
+    public static int sleepTimeout { get => DeviceScreen.sleepTimeout; set => DeviceScreen.sleepTimeout = value; }
+    /// <summary>Whether the host runs full screen (see <see cref="DeviceScreen.fullScreen"/>).</summary>
+    public static bool fullScreen { get => DeviceScreen.fullScreen; set => DeviceScreen.fullScreen = value; }
 }
