@@ -51,6 +51,7 @@ public static class Program
     {
         var rt = new Runtime();
         GameScenes.RegisterAll(rt);
+        RenderCheckScene.Register(rt);
         RaylibAudio.Install(rt);
         string scene = o.Scene ?? GameScenes.DefaultScene;
         if (rt.Scenes.Find(scene, null) == null)

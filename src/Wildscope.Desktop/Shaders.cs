@@ -54,7 +54,8 @@ static class Shaders
         out vec4 finalColor;
         void main()
         {
-            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            // uv v runs up the image; texture rows are stored top first
+            vec4 c = texture(texture0, vec2(fragTexCoord.x, 1.0 - fragTexCoord.y)) * colDiffuse * fragColor;
             c.rgb = mix(c.rgb + emission, fogColor, fragFog);
             finalColor = c;
         }
