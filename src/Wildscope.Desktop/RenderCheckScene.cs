@@ -12,6 +12,7 @@ namespace Wildscope.Desktop;
 static class RenderCheckScene
 {
     public const int GunLayer = 9;
+    const int ScreenLayer = 1;
 
     public static void Register(Runtime rt)
     {
@@ -55,8 +56,8 @@ static class RenderCheckScene
         topCam.targetTexture = rtex;
         topCam.clearFlags = CameraClearFlags.SolidColor;
         topCam.backgroundColor = new Color(0.1f, 0.1f, 0.15f);
-        topCam.cullingMask = ~(1 << GunLayer);
-        var screen = Add("Monitor screen", MeshFactory.Quad(4f, 3f), new Material("Screen") { mainTexture = rtex, unlit = true });
+        topCam.cullingMask = ~(1 << GunLayer | 1 << ScreenLayer); // not itself: no feedback
+        var screen = Add("Monitor screen", MeshFactory.Quad(4f, 3f), new Material("Screen") { mainTexture = rtex, unlit = true }, null, ScreenLayer);
         screen.transform.position = new Vector3(-6.5f, 3f, 12f);
         screen.transform.rotation = Mathx.Euler(0, -20f, 0);
 

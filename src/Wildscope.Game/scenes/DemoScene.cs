@@ -36,7 +36,7 @@ public static class DemoScene
         // ---- terrain, in chunks so the far ones cull ----
         var ground = new Material("Ground");
         var terrain = new GameObject("Terrain");
-        foreach (var chunk in MeshFactory.TerrainChunks(hf, GroundColor, 32, 1, flat: true))
+        foreach (var chunk in MeshFactory.TerrainChunks(hf, GroundColor, 32, 1, flat: false))
             AddMesh(chunk.name, chunk, ground, terrain.transform, 0);
 
         // ---- trees and rocks merged into cells ----
