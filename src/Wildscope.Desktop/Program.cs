@@ -1,10 +1,170 @@
+using System.Diagnostics;
+using R = Raylib_cs;
+using Wildscope.Game;
+using Wildscope.Platform;
+
 namespace Wildscope.Desktop;
 
 public static class Program
 {
+    /// <summary>Longest frame step handed to the game, so a stall does not become a jump.</summary>
+    const float MaxStep = 0.1f;
+    /// <summary>Fixed frame step when taking a screenshot, so the picture does not depend on the machine's speed.</summary>
+    const float ScreenshotStep = 1f / 30f;
+    const int DefaultBenchFrames = 600;
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("Wildscope");
+        var o = DesktopOptions.Parse(args);
+        bool bench = o.BenchPath != null;
+        int frames = o.Frames > 0 ? o.Frames : bench ? DefaultBenchFrames : 0;
+
+        var flags = R.ConfigFlags.ResizableWindow;
+        if (!bench) flags |= R.ConfigFlags.VSyncHint;
+        R.Raylib.SetConfigFlags(flags);
+        R.Raylib.SetTraceLogLevel(R.TraceLogLevel.Warning);
+        R.Raylib.InitWindow(o.Width, o.Height, "Wildscope");
+        if (!R.Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("could not open a window (is there a display? try xvfb-run)");
+            return 1;
+        }
+        R.Raylib.SetExitKey(R.KeyboardKey.Null); // Escape is the game's back key
+        if (!bench && o.ScreenshotPath == null) R.Raylib.SetTargetFPS(Math.Max(30, R.Raylib.GetMonitorRefreshRate(R.Raylib.GetCurrentMonitor())));
+        Camera.ScreenSizeProvider = () => (R.Raylib.GetScreenWidth(), R.Raylib.GetScreenHeight());
+
+        int exit;
+        try
+        {
+            exit = o.BenchEmpty ? RunEmpty(o, frames) : RunGame(o, frames);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"the game stopped with an error: {e}");
+            exit = 1;
+        }
+        R.Raylib.CloseWindow();
+        return exit;
+    }
+
+    static int RunGame(DesktopOptions o, int frames)
+    {
+        var rt = new Runtime();
+        GameScenes.RegisterAll(rt);
+        RenderCheckScene.Register(rt);
+        RaylibAudio.Install(rt);
+        string scene = o.Scene ?? GameScenes.DefaultScene;
+        if (rt.Scenes.Find(scene, null) == null)
+        {
+            Log.Error($"no scene named '{scene}'; opening '{GameScenes.DefaultScene}' instead");
+            scene = GameScenes.DefaultScene;
+        }
+        SceneManager.LoadScene(scene);
+
+        var input = new RaylibInput();
+        using var renderer = new SceneRenderer();
+        using var ui = new UiRenderer();
+        var stats = new FrameStats();
+        var clock = Stopwatch.StartNew();
+        double last = clock.Elapsed.TotalSeconds;
+        int frame = 0;
+        int exit = 0;
+        bool fixedStep = o.ScreenshotPath != null && o.BenchPath == null;
+        try
+        {
+            while (!R.Raylib.WindowShouldClose())
+            {
+                double now = clock.Elapsed.TotalSeconds;
+                float real = (float)(now - last);
+                last = now;
+                if (frame > 0) stats.Add(real * 1000.0);
+
+                float step = fixedStep ? ScreenshotStep : Math.Clamp(real, 0f, MaxStep);
+                input.Poll(rt);
+                rt.Step(step);
+
+                int w = R.Raylib.GetScreenWidth(), h = R.Raylib.GetScreenHeight();
+                R.Raylib.BeginDrawing();
+                renderer.Render(rt);
+                ui.Draw(rt, w, h);
+                if (FadeOverlay.Current is { } fade) R.Raylib.DrawRectangle(0, 0, w, h, SceneRenderer.ToRl(fade));
+                frame++;
+
+                if (o.ScreenshotPath != null && rt.Clock.Time >= o.ScreenshotAfter)
+                {
+                    R.Rlgl.DrawRenderBatchActive();
+                    exit = Screenshot(o.ScreenshotPath) ? 0 : 1;
+                    R.Raylib.EndDrawing();
+                    break;
+                }
+                R.Raylib.EndDrawing();
+                if (frames > 0 && frame >= frames) break;
+            }
+        }
+        finally
+        {
+            RaylibAudio.Shutdown();
+        }
+        if (o.BenchPath != null)
+            WriteBench(o.BenchPath, stats, scene, new Dictionary<string, object> { ["drawCalls"] = renderer.DrawCalls, ["triangles"] = renderer.Triangles });
+        return exit;
+    }
+
+    /// <summary>An empty window: clear and present only, the floor the game's frame times are measured against.</summary>
+    static int RunEmpty(DesktopOptions o, int frames)
+    {
+        var stats = new FrameStats();
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        int frame = 0;
+        if (frames == 0) frames = DefaultBenchFrames;
+        while (!R.Raylib.WindowShouldClose() && frame < frames)
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            if (frame > 0) stats.Add((now - last) * 1000.0);
+            last = now;
+            R.Raylib.BeginDrawing();
+            R.Raylib.ClearBackground(new R.Color(40, 60, 90, 255));
+            R.Raylib.EndDrawing();
+            frame++;
+        }
+        if (o.BenchPath != null) WriteBench(o.BenchPath, stats, "(empty window)", null);
         return 0;
+    }
+
+    static void WriteBench(string path, FrameStats stats, string scene, IDictionary<string, object>? extra)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.WriteAllText(full, stats.ToJson(scene, R.Raylib.GetScreenWidth(), R.Raylib.GetScreenHeight(), extra));
+            Console.WriteLine($"bench: {stats} -> {full}");
+        }
+        catch (Exception e)
+        {
+            Log.Error($"could not write the benchmark file '{path}': {e.Message}");
+        }
+    }
+
+    /// <summary>Saves the composed back buffer as a PNG at the given path.</summary>
+    static bool Screenshot(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            var img = R.Raylib.LoadImageFromScreen();
+            bool ok = R.Raylib.ExportImage(img, full);
+            R.Raylib.UnloadImage(img);
+            if (!ok) { Log.Error($"could not write the screenshot '{full}'"); return false; }
+            Console.WriteLine(full);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"could not take the screenshot '{path}': {e.Message}");
+            return false;
+        }
     }
 }

@@ -1,0 +1,16 @@
+using Wildscope.Platform;
+
+namespace Wildscope.Game;
+
+/// <summary>The game's scenes, registered with their build indices.</summary>
+public static class GameScenes
+{
+    /// <summary>The scene opened when none is asked for.</summary>
+    public const string DefaultScene = "Demo";
+
+    /// <summary>Registers every scene builder with the runtime.</summary>
+    public static void RegisterAll(Runtime rt)
+    {
+        rt.Scenes.Register("Demo", 0, DemoScene.Build);
+    }
+}

@@ -1,0 +1,24 @@
+namespace Wildscope.Platform;
+
+/// <summary>A full-screen effect applied to a camera's image after it is drawn.</summary>
+public abstract class CameraEffect
+{
+    /// <summary>Whether the effect is applied.</summary>
+    public bool enabled = true;
+
+    /// <summary>A copy for a cloned camera.</summary>
+    public virtual CameraEffect Clone() => (CameraEffect)MemberwiseClone();
+}
+
+/// <summary>Reduces each colour channel to a few levels (the infrared look), with an optional tint and gamma.</summary>
+public sealed class PosterizeEffect : CameraEffect
+{
+    /// <summary>Levels per channel (2 or more).</summary>
+    public int levels = 4;
+    /// <summary>Multiplies the result.</summary>
+    public Color tint = Color.white;
+    /// <summary>Gamma applied before quantizing (1 = none; below 1 brightens the darks).</summary>
+    public float gamma = 1f;
+    /// <summary>Blend toward the luminance first (0 = keep colour, 1 = grey), so a tint reads as one hue.</summary>
+    public float desaturate;
+}
