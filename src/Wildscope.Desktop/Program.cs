@@ -31,7 +31,6 @@ public static class Program
         }
         R.Raylib.SetExitKey(R.KeyboardKey.Null); // Escape is the game's back key
         if (!bench && o.ScreenshotPath == null) R.Raylib.SetTargetFPS(Math.Max(30, R.Raylib.GetMonitorRefreshRate(R.Raylib.GetCurrentMonitor())));
-        Camera.ScreenSizeProvider = () => (R.Raylib.GetScreenWidth(), R.Raylib.GetScreenHeight());
 
         int exit;
         try
@@ -49,6 +48,17 @@ public static class Program
 
     static int RunGame(DesktopOptions o, int frames)
     {
+        // the empty-window baseline first, in the same process, so both figures share one run
+        FrameStats? baseline = o.BenchPath != null ? MeasureEmpty(EmptyBaselineFrames) : null;
+
+        AppPaths.Override(o.DataDir);
+        PlayerPrefs.UseFile();
+        CrashLog.Install(Path.Combine(AppPaths.DataDir, "crash.log"));
+        DeviceScreen.FullScreenChanged += full =>
+        {
+            if (R.Raylib.IsWindowFullscreen() != full) R.Raylib.ToggleFullscreen();
+        };
+
         var rt = new Runtime();
         GameScenes.RegisterAll(rt);
         RenderCheckScene.Register(rt);
@@ -72,7 +82,7 @@ public static class Program
         bool fixedStep = o.ScreenshotPath != null && o.BenchPath == null;
         try
         {
-            while (!R.Raylib.WindowShouldClose())
+            while (!R.Raylib.WindowShouldClose() && !Application.QuitRequested)
             {
                 double now = clock.Elapsed.TotalSeconds;
                 float real = (float)(now - last);
@@ -106,18 +116,35 @@ public static class Program
             RaylibAudio.Shutdown();
         }
         if (o.BenchPath != null)
-            WriteBench(o.BenchPath, stats, scene, new Dictionary<string, object> { ["drawCalls"] = renderer.DrawCalls, ["triangles"] = renderer.Triangles });
+        {
+            var extra = new Dictionary<string, object> { ["drawCalls"] = renderer.DrawCalls, ["triangles"] = renderer.Triangles };
+            if (baseline != null)
+            {
+                var (median, p95, mean) = baseline.Summary();
+                extra["emptyWindow"] = new Dictionary<string, double> { ["medianMs"] = median, ["p95Ms"] = p95, ["meanMs"] = mean };
+            }
+            WriteBench(o.BenchPath, stats, scene, extra);
+            if (baseline != null) Console.WriteLine($"bench: empty window in the same run: {baseline}");
+        }
         return exit;
     }
 
+    const int EmptyBaselineFrames = 300;
+
     /// <summary>An empty window: clear and present only, the floor the game's frame times are measured against.</summary>
     static int RunEmpty(DesktopOptions o, int frames)
+    {
+        var stats = MeasureEmpty(frames == 0 ? DefaultBenchFrames : frames);
+        if (o.BenchPath != null) WriteBench(o.BenchPath, stats, "(empty window)", null);
+        return 0;
+    }
+
+    static FrameStats MeasureEmpty(int frames)
     {
         var stats = new FrameStats();
         var clock = Stopwatch.StartNew();
         double last = 0;
         int frame = 0;
-        if (frames == 0) frames = DefaultBenchFrames;
         while (!R.Raylib.WindowShouldClose() && frame < frames)
         {
             double now = clock.Elapsed.TotalSeconds;
@@ -128,8 +155,7 @@ public static class Program
             R.Raylib.EndDrawing();
             frame++;
         }
-        if (o.BenchPath != null) WriteBench(o.BenchPath, stats, "(empty window)", null);
-        return 0;
+        return stats;
     }
 
     static void WriteBench(string path, FrameStats stats, string scene, IDictionary<string, object>? extra)

@@ -270,13 +270,8 @@ public sealed class UiRenderer : IDisposable
         if (tex == null) { Raylib.DrawRectangleRec(dest, c); return; }
         var t = tex.Value;
         var uv = raw.uvRect;
-        Rectangle src;
-        if (raw.texture is RenderTexture)
-        {
-            // render targets are stored bottom row first
-            src = new Rectangle(uv.x * t.Width, uv.y * t.Height, uv.width * t.Width, -uv.height * t.Height);
-        }
-        else src = new Rectangle(uv.x * t.Width, (1 - uv.y - uv.height) * t.Height, uv.width * t.Width, uv.height * t.Height);
+        // GpuTextures hands render targets back top row first, like every other texture
+        var src = new Rectangle(uv.x * t.Width, (1 - uv.y - uv.height) * t.Height, uv.width * t.Width, uv.height * t.Height);
         Raylib.DrawTexturePro(t, src, dest, Vector2.Zero, 0, c);
     }
 

@@ -12,7 +12,7 @@ public enum CameraClearFlags { Skybox, SolidColor, Depth, Nothing }
 public sealed class Camera : Behaviour
 {
     /// <summary>Size of the window in pixels, for cameras that draw to the screen.</summary>
-    public static Func<(int width, int height)> ScreenSizeProvider = () => (1280, 720);
+    public static Func<(int width, int height)> ScreenSizeProvider = () => (Screen.width, Screen.height);
 
     float[] cullDistances = new float[32];
     float? aspectOverride;

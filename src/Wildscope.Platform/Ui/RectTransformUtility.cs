@@ -38,6 +38,11 @@ public static class RectTransformUtility
     /// <summary>Screen point of a world point: the point itself for overlay UI, the camera's projection when a camera is given and the camera module is installed.</summary>
     public static Vector2 WorldToScreenPoint(object? cam, Vector3 worldPoint)
     {
+        if (cam is Camera c)
+        {
+            var p = c.WorldToScreenPoint(worldPoint);
+            return new Vector2(p.X, p.Y);
+        }
         if (cam != null && CameraWorldToScreen != null) return CameraWorldToScreen(cam, worldPoint);
         return new Vector2(worldPoint.X, worldPoint.Y);
     }
