@@ -89,15 +89,9 @@ public sealed class CharacterController : Collider
             if (c.isTrigger || ReferenceEquals(c, this) || c.transform.IsChildOf(t)) nearby.RemoveAt(i);
         }
 
-        float maxStep = MathF.Max(radius_ * 0.5f, 0.05f);
-        int steps = Math.Clamp((int)MathF.Ceiling(len / maxStep), 1, 256);
-        var step = motion / steps;
-        for (int s = 0; s < steps; s++)
-        {
-            pos += step;
-            ResolveSolids(ref pos, ref step, ref flags, cosSlope);
-            ResolveGround(ref pos, ref step, ref flags, cosSlope, motion);
-        }
+        // across first, then up or down, so walking and falling resolve separately
+        Sweep(ref pos, new Vector3(motion.X, 0, motion.Z), ref flags, cosSlope, motion);
+        Sweep(ref pos, new Vector3(0, motion.Y, 0), ref flags, cosSlope, motion);
 
         t.position = pos;
         float dt = Time.deltaTime;
@@ -107,13 +101,20 @@ public sealed class CharacterController : Collider
         return flags;
     }
 
-    /// <summary>Teleport-free placement check: true when the capsule at <paramref name="position"/> would overlap a solid.</summary>
-    bool Blocked(Vector3 pos, Collider c)
+    void Sweep(ref Vector3 pos, Vector3 delta, ref CollisionFlags flags, float cosSlope, Vector3 motion)
     {
-        var cc = pos + center_;
-        float half = MathF.Max(height_ * 0.5f - radius_, 0f);
-        Geo.SegmentToCollider(cc + Vector3.UnitY * half, cc - Vector3.UnitY * half, c, out var p, out var q);
-        return Vector3.DistanceSquared(p, q) < radius_ * radius_ * 0.98f;
+        float len = delta.Length();
+        if (len < 1e-7f) return;
+        float maxStep = MathF.Max(radius_ * 0.5f, 0.05f);
+        int steps = Math.Clamp((int)MathF.Ceiling(len / maxStep), 1, 256);
+        var step = delta / steps;
+        for (int s = 0; s < steps; s++)
+        {
+            pos += step;
+            // ground first: a foot below the terrain would read a kerb's edge as a wall
+            ResolveGround(ref pos, ref step, ref flags, cosSlope, motion);
+            ResolveSolids(ref pos, ref step, ref flags, cosSlope);
+        }
     }
 
     void ResolveSolids(ref Vector3 pos, ref Vector3 step, ref CollisionFlags flags, float cosSlope)
@@ -139,7 +140,21 @@ public sealed class CharacterController : Collider
                 if (!touching) continue;
                 CollisionFlags side = n.Y >= cosSlope ? CollisionFlags.Below : n.Y < -0.7f ? CollisionFlags.Above : CollisionFlags.Sides;
                 if (depth <= 0) { flags |= side; continue; }
-                if (side == CollisionFlags.Sides && TryStepUp(ref pos, c, q, n, cosSlope)) { pushed = true; continue; }
+                // an edge low under the rounded foot is a step: ride up over it instead of being pushed back
+                float bottom = b.Y - radius_;
+                if (q.Y < b.Y - 1e-4f && q.Y - bottom <= stepOffset + 1e-4f && n.Y > 0)
+                {
+                    float dh2 = (b.X - q.X) * (b.X - q.X) + (b.Z - q.Z) * (b.Z - q.Z);
+                    float rise = q.Y + MathF.Sqrt(MathF.Max(radius_ * radius_ - dh2, 0f)) - b.Y;
+                    if (rise > 0)
+                    {
+                        pos.Y += rise;
+                        flags |= CollisionFlags.Below;
+                        if (step.Y < 0) step.Y = 0;
+                        pushed = true;
+                        continue;
+                    }
+                }
                 flags |= side;
                 pos += n * depth;
                 float into = Vector3.Dot(step, n);
@@ -148,25 +163,6 @@ public sealed class CharacterController : Collider
             }
             if (!pushed) break;
         }
-    }
-
-    bool TryStepUp(ref Vector3 pos, Collider c, Vector3 contact, Vector3 n, float cosSlope)
-    {
-        if (stepOffset <= 0) return false;
-        float bottom = pos.Y + center_.Y - height_ * 0.5f;
-        if (contact.Y - bottom > stepOffset + 1e-3f) return false;
-        var hn = Mathx.NormalizedOrZero(new Vector3(n.X, 0, n.Z));
-        if (hn == Vector3.Zero) return false;
-        // look down onto the ledge just inside its edge
-        var from = new Vector3(contact.X, bottom + stepOffset + 0.01f, contact.Z) - hn * 0.05f;
-        if (!PhysicsWorld.RayShape(c, from, -Vector3.UnitY, stepOffset + 0.05f, 0f, out float t, out var top)) return false;
-        if (top.Y < cosSlope) return false;
-        float lift = from.Y - t - bottom + 0.002f;
-        if (lift <= 0 || lift > stepOffset + 1e-3f) return false;
-        var raised = pos + Vector3.UnitY * lift;
-        if (Blocked(raised, c)) return false;
-        pos = raised;
-        return true;
     }
 
     void ResolveGround(ref Vector3 pos, ref Vector3 step, ref CollisionFlags flags, float cosSlope, Vector3 motion)
@@ -198,8 +194,11 @@ public sealed class CharacterController : Collider
                 continue;
             }
             if (bottom < h || motion.Y <= 0) flags |= CollisionFlags.Below;
-            if (bottom < h) pos.Y += h - bottom;
-            if (step.Y < 0) step.Y = 0;
+            if (bottom < h)
+            {
+                pos.Y += h - bottom;
+                if (step.Y < 0) step.Y = 0;
+            }
         }
     }
 }

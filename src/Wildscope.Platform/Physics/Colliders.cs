@@ -123,13 +123,16 @@ public abstract class Collider : Component
         if (go == null) return;
         var t = go.transform;
         int v = t.Version;
-        if (v == cachedVersion && !shapeDirty) return;
+        if (v == cachedVersion && !shapeDirty && !PlacementMoved()) return;
         cachedVersion = v;
         shapeDirty = false;
         ComputeWorld(t);
     }
 
     internal abstract void ComputeWorld(Transform t);
+
+    /// <summary>Placement that does not come from the transform changed (the terrain's heightfield origin).</summary>
+    internal virtual bool PlacementMoved() => false;
 
     /// <summary>The shape changed: the cached world data is stale.</summary>
     protected void ShapeChanged()
@@ -259,13 +262,16 @@ public sealed class TerrainCollider : Collider
 {
     Heightfield? heightfield_;
     internal float minH, maxH;
+    Vector3 cachedOrigin;
 
     public TerrainCollider() : base(ShapeKind.Terrain) { }
+
+    internal override bool PlacementMoved() => heightfield_ != null && heightfield_.Origin != cachedOrigin;
 
     /// <summary>The heights this collider follows.</summary>
     public Heightfield? heightfield { get => heightfield_; set { heightfield_ = value; ShapeChanged(); } }
 
-    /// <summary>Re-reads the height range after the heights were edited in place.</summary>
+    /// <summary>Re-reads the height range after the heights were edited in place (moving the Origin is noticed by itself).</summary>
     public void RefreshHeights() => ShapeChanged();
 
     internal override void ComputeWorld(Transform t)
@@ -277,6 +283,7 @@ public sealed class TerrainCollider : Collider
             worldBounds = new Bounds(t.position, Vector3.Zero);
             return;
         }
+        cachedOrigin = hf.Origin;
         minH = hf.MinHeight();
         maxH = hf.MaxHeight();
         var min = new Vector3(hf.Origin.X, minH, hf.Origin.Z);

@@ -177,7 +177,10 @@ public sealed class PhysicsWorld : EngineSystem
         Sync();
         int s = ++stamp;
         foreach (var c in big)
+        {
+            c.EnsureWorld();
             if (c.worldBounds.Intersects(area)) { c.queryStamp = s; into.Add(c); }
+        }
         var mn = area.min; var mx = area.max;
         if (float.IsNaN(mn.X) || float.IsNaN(mx.Z)) return;
         int x0 = CellOf(mn.X), x1 = CellOf(mx.X), z0 = CellOf(mn.Z), z1 = CellOf(mx.Z);
@@ -248,7 +251,7 @@ public sealed class PhysicsWorld : EngineSystem
             else if (!found || t < bestT) { bestT = t; bestHit = hit; found = true; }
         }
 
-        foreach (var c in big) Test(c);
+        foreach (var c in big) { c.EnsureWorld(); Test(c); }
         TraverseGrid();
         best = bestHit;
         return found;
@@ -559,8 +562,11 @@ public sealed class PhysicsWorld : EngineSystem
         for (int i = 1; i < rb.ownColliders.Count; i++) bb.Encapsulate(rb.ownColliders[i].worldBounds);
         var first = rb.ownColliders[0];
         bool single = rb.ownColliders.Count == 1 && first.kind == ShapeKind.Sphere;
+        // a lone sphere is exact; anything else stands in as its bounding box
         Vector3 center = single ? first.pa : bb.center;
-        float radius = single ? first.pr : bb.extents.Length();
+        var ext = bb.extents;
+        float Reach(Vector3 n) => single ? first.pr : MathF.Abs(n.X) * ext.X + MathF.Abs(n.Y) * ext.Y + MathF.Abs(n.Z) * ext.Z;
+        float radius = single ? first.pr : ext.Length();
         var area = bb;
         area.Expand(0.05f);
         Gather(area, scratch);
@@ -592,8 +598,14 @@ public sealed class PhysicsWorld : EngineSystem
             var dv = cc - q;
             float dist = dv.Length();
             if (dist > radius + 0.01f) continue;
-            if (dist > 1e-5f) { normal = dv / dist; depth = MathF.Max(radius - dist, 0); }
-            else { normal = EscapeNormal(c, cc, out float inside); depth = inside + radius; }
+            if (dist > 1e-5f)
+            {
+                normal = dv / dist;
+                float reach = Reach(normal);
+                if (dist > reach + 0.01f) continue;
+                depth = MathF.Max(reach - dist, 0);
+            }
+            else { normal = EscapeNormal(c, cc, out float inside); depth = inside + Reach(normal); }
             point = q;
             Contact(rb, first, c, point, normal, normal * depth);
             shift += normal * depth;
