@@ -266,6 +266,35 @@ public sealed class TerrainCollider : Collider
 
     public TerrainCollider() : base(ShapeKind.Terrain) { }
 
+    /// <summary>Cells per side of a block in the coarse height-range table used to skip empty sky.</summary>
+    internal const int BlockCells = 8;
+    internal (float min, float max)[]? blocks;
+    internal int blockCount;
+
+    void BuildBlocks(Heightfield hf)
+    {
+        int cells = hf.Resolution - 1;
+        int n = (cells + BlockCells - 1) / BlockCells;
+        if (n < 2) { blocks = null; blockCount = 0; return; }
+        var table = new (float min, float max)[n * n];
+        for (int bj = 0; bj < n; bj++)
+            for (int bi = 0; bi < n; bi++)
+            {
+                float lo = float.MaxValue, hi = float.MinValue;
+                int i1 = Math.Min((bi + 1) * BlockCells, cells), j1 = Math.Min((bj + 1) * BlockCells, cells);
+                for (int j = bj * BlockCells; j <= j1; j++)
+                    for (int i = bi * BlockCells; i <= i1; i++)
+                    {
+                        float h = hf[i, j];
+                        if (h < lo) lo = h;
+                        if (h > hi) hi = h;
+                    }
+                table[bj * n + bi] = (lo, hi);
+            }
+        blocks = table;
+        blockCount = n;
+    }
+
     internal override bool PlacementMoved() => heightfield_ != null && heightfield_.Origin != cachedOrigin;
 
     /// <summary>The heights this collider follows.</summary>
@@ -286,6 +315,7 @@ public sealed class TerrainCollider : Collider
         cachedOrigin = hf.Origin;
         minH = hf.MinHeight();
         maxH = hf.MaxHeight();
+        BuildBlocks(hf);
         var min = new Vector3(hf.Origin.X, minH, hf.Origin.Z);
         var max = new Vector3(hf.Origin.X + hf.Size, maxH, hf.Origin.Z + hf.Size);
         worldBounds = default;

@@ -241,11 +241,11 @@ public sealed class PhysicsWorld : EngineSystem
         {
             if (c.queryStamp == s) return;
             c.queryStamp = s;
-            if (!AcceptForRay(c, mask, triggers)) return;
             float limit = all != null ? maxDistance : bestT;
             var b = c.worldBounds;
-            if (!Geo.RayAabb(origin, inv, b.min - pad, b.max + pad, limit, out _, out _)) return;
-            if (!RayShape(c, origin, d, limit, radius, out float t, out var n)) return;
+            if (!Geo.RayAabb(origin, inv, b.center - b.extents - pad, b.center + b.extents + pad, limit, out _, out _)) return;
+            if (!AcceptForRay(c, mask, triggers)) return;
+            if (!RayShapeCore(c, origin, d, limit, radius, out float t, out var n)) return;
             var hit = new RaycastHit(origin + d * t - n * radius, n, t, c);
             if (all != null) { all.Add(hit); found = true; }
             else if (!found || t < bestT) { bestT = t; bestHit = hit; found = true; }
@@ -294,6 +294,11 @@ public sealed class PhysicsWorld : EngineSystem
     internal static bool RayShape(Collider c, Vector3 o, Vector3 d, float maxT, float radius, out float t, out Vector3 n)
     {
         c.EnsureWorld();
+        return RayShapeCore(c, o, d, maxT, radius, out t, out n);
+    }
+
+    static bool RayShapeCore(Collider c, Vector3 o, Vector3 d, float maxT, float radius, out float t, out Vector3 n)
+    {
         n = Vector3.UnitY;
         switch (c.kind)
         {
@@ -383,8 +388,38 @@ public sealed class PhysicsWorld : EngineSystem
         float tDI = MathF.Abs(d.X) < 1e-12f ? float.PositiveInfinity : cs / MathF.Abs(d.X);
         float tDJ = MathF.Abs(d.Z) < 1e-12f ? float.PositiveInfinity : cs / MathF.Abs(d.Z);
         float tEnter = t0;
+        var blocks = tc.blocks;
+        int bw = tc.blockCount;
+        const int B = TerrainCollider.BlockCells;
         while (true)
         {
+            if (blocks != null)
+            {
+                // skip whole blocks the ray passes above or below
+                int bi = i / B, bj = j / B;
+                var (bmin, bmax) = blocks[bj * bw + bi];
+                float bx0 = org.X + bi * B * cs, bz0 = org.Z + bj * B * cs;
+                float bxExit = d.X > 1e-12f ? (bx0 + B * cs - o.X) / d.X : d.X < -1e-12f ? (bx0 - o.X) / d.X : float.PositiveInfinity;
+                float bzExit = d.Z > 1e-12f ? (bz0 + B * cs - o.Z) / d.Z : d.Z < -1e-12f ? (bz0 - o.Z) / d.Z : float.PositiveInfinity;
+                float bExit = MathF.Min(MathF.Min(bxExit, bzExit), t1);
+                float ya0 = o.Y + d.Y * tEnter, yb0 = o.Y + d.Y * bExit;
+                if (MathF.Min(ya0, yb0) > bmax + baseY + eps || MathF.Max(ya0, yb0) < bmin + baseY - eps)
+                {
+                    if (bExit >= t1) return false;
+                    // restart the cell walk just past the block's edge
+                    tEnter = bExit;
+                    var q = o + d * bExit;
+                    // step into the neighbour block by index, not by position, so rounding cannot hold us back
+                    i = Math.Clamp((int)MathF.Floor((q.X - org.X) / cs), bi * B, bi * B + B - 1);
+                    j = Math.Clamp((int)MathF.Floor((q.Z - org.Z) / cs), bj * B, bj * B + B - 1);
+                    if (bxExit <= bzExit) i = d.X > 0 ? (bi + 1) * B : bi * B - 1;
+                    else j = d.Z > 0 ? (bj + 1) * B : bj * B - 1;
+                    if (i < 0 || i >= cells || j < 0 || j >= cells) return false;
+                    tMaxI = MathF.Abs(d.X) < 1e-12f ? float.PositiveInfinity : (org.X + (i + (d.X > 0 ? 1 : 0)) * cs - o.X) / d.X;
+                    tMaxJ = MathF.Abs(d.Z) < 1e-12f ? float.PositiveInfinity : (org.Z + (j + (d.Z > 0 ? 1 : 0)) * cs - o.Z) / d.Z;
+                    continue;
+                }
+            }
             float tExit = MathF.Min(MathF.Min(tMaxI, tMaxJ), t1);
             float ya = o.Y + d.Y * tEnter, yb = o.Y + d.Y * tExit;
             int k = j * res + i;

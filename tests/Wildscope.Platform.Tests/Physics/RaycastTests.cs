@@ -104,6 +104,52 @@ public class RaycastTests
     }
 
     [Fact]
+    public void Long_shallow_terrain_rays_agree_with_a_fine_brute_force_march()
+    {
+        Fresh();
+        var hf = Field(256, 129, (x, z) => 3f * MathF.Sin(x * 0.07f) * MathF.Cos(z * 0.05f) + 0.02f * x);
+        Terrain(hf);
+        var r = new System.Random(11);
+        int hits = 0;
+        for (int n = 0; n < 300; n++)
+        {
+            var o = new Vector3((float)r.NextDouble() * 160 - 80, 6f, (float)r.NextDouble() * 160 - 80);
+            var d = Vector3.Normalize(new Vector3((float)r.NextDouble() * 2 - 1, -0.02f - (float)r.NextDouble() * 0.1f, (float)r.NextDouble() * 2 - 1));
+            if (n % 4 == 0) d = Vector3.Normalize(new Vector3(0, d.Y, d.Z)); // along a grid axis
+            float expected = float.NaN;
+            for (float t = 0; t <= 150f; t += 0.02f)
+            {
+                var p = o + d * t;
+                if (!hf.Contains(p.X, p.Z)) break;
+                if (p.Y <= hf.SampleHeight(p.X, p.Z)) { expected = t; break; }
+            }
+            bool got = Physics.Raycast(o, d, out var hit, 150f);
+            if (float.IsNaN(expected)) { Assert.False(got && hit.distance < 149f, $"phantom hit from {o} along {d}"); continue; }
+            hits++;
+            Assert.True(got, $"missed from {o} along {d}, ground at {expected}");
+            Assert.InRange(hit.distance, expected - 0.1f, expected + 0.05f);
+        }
+        Assert.True(hits > 100);
+    }
+
+    [Fact]
+    public void A_steep_ray_crossing_a_skipped_block_edge_still_finds_the_ground()
+    {
+        // found in the benchmark scene: the march skipped a high-sky block and rounding put it back into the same block
+        Fresh();
+        var hf = new Heightfield(129, 500f, new Vector3(-250f, 0f, -250f));
+        for (int j = 0; j < hf.Resolution; j++)
+            for (int i = 0; i < hf.Resolution; i++)
+                hf[i, j] = 6f * MathF.Sin(i * 0.11f) * MathF.Cos(j * 0.07f) + 3f;
+        Terrain(hf);
+        var o = new Vector3(0.83303833f, 15.5403595f, -71.77231f);
+        var d = Vector3.Normalize(new Vector3(-0.0646951f, -0.9917868f, -0.11033336f));
+        Assert.True(Physics.Raycast(o, d, out var hit, 300f));
+        Assert.Equal(16.763f, hit.distance, 2);
+        Assert.Equal(hf.SampleHeight(hit.point.X, hit.point.Z), hit.point.Y, 3);
+    }
+
+    [Fact]
     public void Layer_masks_and_the_ignore_raycast_layer()
     {
         Fresh();
