@@ -19,6 +19,9 @@ public class Transform : Component
     /// <summary>Grows whenever this transform's world placement may have changed (its own or a parent's change).</summary>
     public int Version { get; private set; }
 
+    /// <summary>Grows whenever any transform changes; lets the physics broad phase skip its refresh when nothing moved.</summary>
+    internal static int ChangeStamp;
+
     public Transform? parent
     {
         get => parent_;
@@ -294,6 +297,7 @@ public class Transform : Component
     {
         dirty = true;
         Version++;
+        ChangeStamp++;
         foreach (var c in children) c.MarkDirty();
     }
 

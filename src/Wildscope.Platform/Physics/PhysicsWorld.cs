@@ -1,6 +1,750 @@
+using System.Numerics;
+
 namespace Wildscope.Platform;
 
-// placeholder: the physics module replaces this file
-public abstract class Collider : Component { }
-public sealed class Collision { }
-public sealed class PhysicsWorld : EngineSystem { }
+/// <summary>
+/// The runtime's physics: the live colliders in a hashed XZ grid (broad phase), scene queries,
+/// rigid-body integration with push-out contacts, and trigger overlap tracking, run each fixed step.
+/// </summary>
+public sealed class PhysicsWorld : EngineSystem
+{
+    const float Cell = 8f, InvCell = 1f / Cell;
+    const int Buckets = 1 << 12, BucketMask = Buckets - 1;
+    const int MaxCellsPerCollider = 256;
+
+    /// <summary>Grows whenever a rigid body comes or goes, so colliders re-find their body.</summary>
+    internal static int BodyEpoch;
+
+    static Runtime? cachedRuntime;
+    static PhysicsWorld? cachedWorld;
+
+    internal static PhysicsWorld Current
+    {
+        get
+        {
+            var rt = Runtime.Current;
+            if (!ReferenceEquals(rt, cachedRuntime) || cachedWorld == null)
+            {
+                cachedWorld = rt.System<PhysicsWorld>();
+                cachedRuntime = rt;
+            }
+            return cachedWorld;
+        }
+    }
+
+    readonly List<Collider> live = new();
+    readonly List<Collider> big = new();
+    readonly List<Collider>?[] buckets = new List<Collider>?[Buckets];
+    readonly List<Rigidbody> bodies = new();
+    Vector3 gridMin = new(float.MaxValue), gridMax = new(float.MinValue);
+    int syncedStamp = int.MinValue;
+    internal bool shapesDirty = true;
+    int stamp;
+
+    // contacts and trigger pairs of the last fixed step
+    Dictionary<long, (Collider a, Collider b)> triggerPairs = new(), triggerPairsNext = new();
+    HashSet<long> contacts = new(), contactsNext = new();
+    readonly List<Collider> scratch = new(), triggerScratch = new();
+    readonly List<(Collider self, Collider other, bool enter)> triggerEvents = new();
+    readonly List<(Rigidbody body, Collider bodyCollider, Collider other, Vector3 point, Vector3 normal, Vector3 relVel, float depth)> collisionEvents = new();
+
+    /// <summary>Number of live colliders.</summary>
+    public int ColliderCount => live.Count;
+
+    /// <summary>Number of live rigid bodies.</summary>
+    public int BodyCount => bodies.Count;
+
+    internal IReadOnlyList<Collider> LiveColliders => live;
+    internal IReadOnlyList<Collider> BigColliders { get { Sync(); return big; } }
+
+    // ---- membership ----
+
+    protected internal override void OnComponentLive(Component c, bool isLive)
+    {
+        switch (c)
+        {
+            case Collider col:
+                if (isLive) AddCollider(col); else RemoveCollider(col);
+                break;
+            case Rigidbody rb:
+                BodyEpoch++;
+                if (isLive)
+                {
+                    if (rb.world == null) { rb.world = this; rb.liveIndex = bodies.Count; bodies.Add(rb); }
+                }
+                else if (rb.world == this)
+                {
+                    int i = rb.liveIndex, last = bodies.Count - 1;
+                    bodies[i] = bodies[last]; bodies[i].liveIndex = i;
+                    bodies.RemoveAt(last);
+                    rb.world = null; rb.liveIndex = -1;
+                }
+                break;
+        }
+    }
+
+    protected internal override void OnSceneUnloading(Scene s) => NavMesh.OnSceneUnloading(Runtime, s);
+
+    void AddCollider(Collider c)
+    {
+        if (c.world != null) return;
+        c.world = this;
+        c.liveIndex = live.Count;
+        live.Add(c);
+        c.shapeDirty = true;
+        c.EnsureWorld();
+        Place(c);
+    }
+
+    void RemoveCollider(Collider c)
+    {
+        if (c.world != this) return;
+        Unplace(c);
+        int i = c.liveIndex, last = live.Count - 1;
+        live[i] = live[last]; live[i].liveIndex = i;
+        live.RemoveAt(last);
+        c.world = null;
+        c.liveIndex = -1;
+    }
+
+    // ---- broad phase ----
+
+    static int Bucket(int x, int z) => ((x * 73856093) ^ (z * 19349663)) & BucketMask;
+
+    static int CellOf(float v) => (int)MathF.Floor(Math.Clamp(v, -1e7f, 1e7f) * InvCell);
+
+    void Place(Collider c)
+    {
+        var b = c.worldBounds;
+        var mn = b.min; var mx = b.max;
+        bool bad = float.IsNaN(mn.X) || float.IsNaN(mn.Z) || float.IsNaN(mx.X) || float.IsNaN(mx.Z);
+        int x0 = bad ? 0 : CellOf(mn.X), x1 = bad ? 0 : CellOf(mx.X), z0 = bad ? 0 : CellOf(mn.Z), z1 = bad ? 0 : CellOf(mx.Z);
+        bool toBig = bad || c.kind == ShapeKind.Terrain || (long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerCollider;
+        if (toBig)
+        {
+            if (c.inBig) return;
+            Unplace(c);
+            big.Add(c);
+            c.inBig = true;
+            return;
+        }
+        if (!bad)
+        {
+            gridMin = Vector3.Min(gridMin, mn);
+            gridMax = Vector3.Max(gridMax, mx);
+        }
+        if (c.inGrid && c.cx0 == x0 && c.cx1 == x1 && c.cz0 == z0 && c.cz1 == z1) return;
+        Unplace(c);
+        for (int x = x0; x <= x1; x++)
+            for (int z = z0; z <= z1; z++)
+                (buckets[Bucket(x, z)] ??= new List<Collider>(4)).Add(c);
+        c.cx0 = x0; c.cx1 = x1; c.cz0 = z0; c.cz1 = z1;
+        c.inGrid = true;
+    }
+
+    void Unplace(Collider c)
+    {
+        if (c.inBig) { big.Remove(c); c.inBig = false; }
+        if (c.inGrid)
+        {
+            for (int x = c.cx0; x <= c.cx1; x++)
+                for (int z = c.cz0; z <= c.cz1; z++)
+                    buckets[Bucket(x, z)]?.Remove(c);
+            c.inGrid = false;
+        }
+    }
+
+    /// <summary>Brings the grid up to date with moved or reshaped colliders; free when nothing changed.</summary>
+    internal void Sync()
+    {
+        int now = Transform.ChangeStamp;
+        if (now == syncedStamp && !shapesDirty) return;
+        syncedStamp = now;
+        shapesDirty = false;
+        for (int i = 0; i < live.Count; i++)
+        {
+            var c = live[i];
+            var before = c.worldBounds;
+            c.EnsureWorld();
+            if (c.worldBounds != before || (!c.inGrid && !c.inBig)) Place(c);
+        }
+    }
+
+    /// <summary>Live colliders whose bounds meet <paramref name="area"/> (each once).</summary>
+    internal void Gather(Bounds area, List<Collider> into)
+    {
+        into.Clear();
+        Sync();
+        int s = ++stamp;
+        foreach (var c in big)
+        {
+            c.EnsureWorld();
+            if (c.worldBounds.Intersects(area)) { c.queryStamp = s; into.Add(c); }
+        }
+        var mn = area.min; var mx = area.max;
+        if (float.IsNaN(mn.X) || float.IsNaN(mx.Z)) return;
+        int x0 = CellOf(mn.X), x1 = CellOf(mx.X), z0 = CellOf(mn.Z), z1 = CellOf(mx.Z);
+        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > Buckets)
+        {
+            foreach (var c in live)
+                if (c.queryStamp != s && c.worldBounds.Intersects(area)) { c.queryStamp = s; into.Add(c); }
+            return;
+        }
+        for (int x = x0; x <= x1; x++)
+            for (int z = z0; z <= z1; z++)
+            {
+                var list = buckets[Bucket(x, z)];
+                if (list == null) continue;
+                foreach (var c in list)
+                    if (c.queryStamp != s && c.worldBounds.Intersects(area)) { c.queryStamp = s; into.Add(c); }
+            }
+    }
+
+    // ---- ray and sphere casts ----
+
+    static bool AcceptForRay(Collider c, int mask, bool triggers)
+    {
+        if (c.isTrigger && !triggers) return false;
+        int layer = c.gameObject.layer;
+        return layer != Physics.IgnoreRaycastLayer && (mask & (1 << layer)) != 0;
+    }
+
+    internal bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int mask, bool triggers)
+        => Cast(origin, direction, maxDistance, 0f, mask, triggers, null, out hit);
+
+    internal bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int mask, bool triggers)
+        => Cast(origin, direction, maxDistance, MathF.Max(radius, 0f), mask, triggers, null, out hit);
+
+    internal RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool triggers)
+    {
+        var all = new List<RaycastHit>();
+        Cast(origin, direction, maxDistance, 0f, mask, triggers, all, out _);
+        all.Sort((a, b) => a.distance.CompareTo(b.distance));
+        return all.ToArray();
+    }
+
+    bool Cast(Vector3 origin, Vector3 direction, float maxDistance, float radius, int mask, bool triggers, List<RaycastHit>? all, out RaycastHit best)
+    {
+        best = default;
+        RaycastHit bestHit = default;
+        float len = direction.Length();
+        if (!(len > 1e-12f) || !(maxDistance > 0) || float.IsNaN(origin.X + origin.Y + origin.Z)) return false;
+        var d = direction / len;
+        var inv = new Vector3(1f / d.X, 1f / d.Y, 1f / d.Z);
+        Sync();
+        int s = ++stamp;
+        float bestT = maxDistance;
+        bool found = false;
+        var pad = new Vector3(radius);
+
+        void Test(Collider c)
+        {
+            if (c.queryStamp == s) return;
+            c.queryStamp = s;
+            float limit = all != null ? maxDistance : bestT;
+            var b = c.worldBounds;
+            if (!Geo.RayAabb(origin, inv, b.center - b.extents - pad, b.center + b.extents + pad, limit, out _, out _)) return;
+            if (!AcceptForRay(c, mask, triggers)) return;
+            if (!RayShapeCore(c, origin, d, limit, radius, out float t, out var n)) return;
+            var hit = new RaycastHit(origin + d * t - n * radius, n, t, c);
+            if (all != null) { all.Add(hit); found = true; }
+            else if (!found || t < bestT) { bestT = t; bestHit = hit; found = true; }
+        }
+
+        foreach (var c in big) { c.EnsureWorld(); Test(c); }
+        TraverseGrid();
+        best = bestHit;
+        return found;
+
+        void TraverseGrid()
+        {
+        if (gridMin.X > gridMax.X) return;
+        float limit0 = all != null ? maxDistance : bestT;
+        if (!Geo.RayAabb(origin, inv, gridMin - pad, gridMax + pad, limit0, out float t0, out float t1)) return;
+        t0 = MathF.Max(t0, 0f);
+        t1 = MathF.Min(t1, limit0);
+        var p = origin + d * t0;
+        int ix = CellOf(p.X), iz = CellOf(p.Z);
+        int stepX = d.X > 0 ? 1 : -1, stepZ = d.Z > 0 ? 1 : -1;
+        float tMaxX = MathF.Abs(d.X) < 1e-12f ? float.PositiveInfinity : t0 + ((ix + (d.X > 0 ? 1 : 0)) * Cell - p.X) / d.X;
+        float tMaxZ = MathF.Abs(d.Z) < 1e-12f ? float.PositiveInfinity : t0 + ((iz + (d.Z > 0 ? 1 : 0)) * Cell - p.Z) / d.Z;
+        float tDX = MathF.Abs(d.X) < 1e-12f ? float.PositiveInfinity : Cell / MathF.Abs(d.X);
+        float tDZ = MathF.Abs(d.Z) < 1e-12f ? float.PositiveInfinity : Cell / MathF.Abs(d.Z);
+        int ring = radius > 0 ? (int)MathF.Ceiling(radius * InvCell) : 0;
+        for (int guard = 0; guard < 1_000_000; guard++)
+        {
+            for (int x = ix - ring; x <= ix + ring; x++)
+                for (int z = iz - ring; z <= iz + ring; z++)
+                {
+                    var list = buckets[Bucket(x, z)];
+                    if (list == null) continue;
+                    for (int k = 0; k < list.Count; k++) Test(list[k]);
+                }
+            float tExit = MathF.Min(tMaxX, tMaxZ);
+            // nothing in a later cell can be nearer than a hit already found before this cell's exit
+            if (all == null && found && bestT <= tExit) break;
+            if (tExit >= (all != null ? t1 : MathF.Min(t1, bestT))) break;
+            if (tMaxX < tMaxZ) { ix += stepX; tMaxX += tDX; }
+            else { iz += stepZ; tMaxZ += tDZ; }
+        }
+        }
+    }
+
+    /// <summary>Exact ray (or, with a radius, swept sphere) test against one collider's shape.</summary>
+    internal static bool RayShape(Collider c, Vector3 o, Vector3 d, float maxT, float radius, out float t, out Vector3 n)
+    {
+        c.EnsureWorld();
+        return RayShapeCore(c, o, d, maxT, radius, out t, out n);
+    }
+
+    static bool RayShapeCore(Collider c, Vector3 o, Vector3 d, float maxT, float radius, out float t, out Vector3 n)
+    {
+        n = Vector3.UnitY;
+        switch (c.kind)
+        {
+            case ShapeKind.Sphere:
+                if (!Geo.RaySphere(o, d, c.pa, c.pr + radius, maxT, out t)) return false;
+                n = Mathx.NormalizedOrZero(o + d * t - c.pa);
+                return true;
+            case ShapeKind.Capsule:
+            {
+                if (!Geo.RayCapsule(o, d, c.pa, c.pb, c.pr + radius, maxT, out t)) return false;
+                var hp = o + d * t;
+                n = Mathx.NormalizedOrZero(hp - Geo.ClosestOnSegment(c.pa, c.pb, hp));
+                return true;
+            }
+            case ShapeKind.Box:
+                return RayBox(c, o, d, maxT, radius, out t, out n);
+            default:
+                return RayHeightfield((TerrainCollider)c, o, d, maxT, radius, out t, out n);
+        }
+    }
+
+    static bool RayBox(Collider c, Vector3 o, Vector3 d, float maxT, float radius, out float t, out Vector3 n)
+    {
+        t = 0; n = Vector3.UnitY;
+        var lo = Vector3.Transform(o, c.toLocal);
+        var ld = Vector3.TransformNormal(d, c.toLocal);
+        ref readonly var w = ref c.toWorld;
+        Vector3 e = Vector3.One;
+        if (radius > 0)
+        {
+            e = new Vector3(
+                1f + radius / MathF.Max(new Vector3(w.M11, w.M12, w.M13).Length(), 1e-6f),
+                1f + radius / MathF.Max(new Vector3(w.M21, w.M22, w.M23).Length(), 1e-6f),
+                1f + radius / MathF.Max(new Vector3(w.M31, w.M32, w.M33).Length(), 1e-6f));
+        }
+        if (MathF.Abs(lo.X) <= e.X && MathF.Abs(lo.Y) <= e.Y && MathF.Abs(lo.Z) <= e.Z) return false;
+        float tmin = float.NegativeInfinity, tmax = float.PositiveInfinity;
+        int axis = -1; float sign = 1;
+        for (int k = 0; k < 3; k++)
+        {
+            float ok = k == 0 ? lo.X : k == 1 ? lo.Y : lo.Z;
+            float dk = k == 0 ? ld.X : k == 1 ? ld.Y : ld.Z;
+            float ek = k == 0 ? e.X : k == 1 ? e.Y : e.Z;
+            if (MathF.Abs(dk) < 1e-12f)
+            {
+                if (MathF.Abs(ok) > ek) return false;
+                continue;
+            }
+            float ta = (-ek - ok) / dk, tb = (ek - ok) / dk;
+            float s = -1;
+            if (ta > tb) { (ta, tb) = (tb, ta); s = 1; }
+            if (ta > tmin) { tmin = ta; axis = k; sign = s; }
+            if (tb < tmax) tmax = tb;
+        }
+        if (axis < 0 || tmax < tmin || tmin < 0 || tmin > maxT) return false;
+        t = tmin;
+        ref readonly var l = ref c.toLocal;
+        var col = axis == 0 ? new Vector3(l.M11, l.M21, l.M31) : axis == 1 ? new Vector3(l.M12, l.M22, l.M32) : new Vector3(l.M13, l.M23, l.M33);
+        n = Mathx.NormalizedOrZero(col * sign);
+        return true;
+    }
+
+    /// <summary>Marches the heightfield's cells along the ray; two triangles per cell split along (0,0)-(1,1).</summary>
+    internal static bool RayHeightfield(TerrainCollider tc, Vector3 o, Vector3 d, float maxT, float lift, out float t, out Vector3 n)
+    {
+        t = 0; n = Vector3.UnitY;
+        var hf = tc.heightfield;
+        if (hf == null) return false;
+        var org = hf.Origin;
+        const float eps = 1e-3f;
+        var min = new Vector3(org.X - eps, tc.minH + lift - eps, org.Z - eps);
+        var max = new Vector3(org.X + hf.Size + eps, tc.maxH + lift + eps, org.Z + hf.Size + eps);
+        var inv = new Vector3(1f / d.X, 1f / d.Y, 1f / d.Z);
+        if (!Geo.RayAabb(o, inv, min, max, maxT, out float t0, out float t1)) return false;
+        t0 = MathF.Max(t0, 0f);
+        t1 = MathF.Min(t1, maxT);
+        float cs = hf.CellSize;
+        int res = hf.Resolution, cells = res - 1;
+        var H = hf.Heights;
+        float baseY = org.Y + lift;
+        var p = o + d * t0;
+        int i = Math.Clamp((int)MathF.Floor((p.X - org.X) / cs), 0, cells - 1);
+        int j = Math.Clamp((int)MathF.Floor((p.Z - org.Z) / cs), 0, cells - 1);
+        int si = d.X > 0 ? 1 : -1, sj = d.Z > 0 ? 1 : -1;
+        float tMaxI = MathF.Abs(d.X) < 1e-12f ? float.PositiveInfinity : (org.X + (i + (d.X > 0 ? 1 : 0)) * cs - o.X) / d.X;
+        float tMaxJ = MathF.Abs(d.Z) < 1e-12f ? float.PositiveInfinity : (org.Z + (j + (d.Z > 0 ? 1 : 0)) * cs - o.Z) / d.Z;
+        float tDI = MathF.Abs(d.X) < 1e-12f ? float.PositiveInfinity : cs / MathF.Abs(d.X);
+        float tDJ = MathF.Abs(d.Z) < 1e-12f ? float.PositiveInfinity : cs / MathF.Abs(d.Z);
+        float tEnter = t0;
+        var blocks = tc.blocks;
+        int bw = tc.blockCount;
+        const int B = TerrainCollider.BlockCells;
+        while (true)
+        {
+            if (blocks != null)
+            {
+                // skip whole blocks the ray passes above or below
+                int bi = i / B, bj = j / B;
+                var (bmin, bmax) = blocks[bj * bw + bi];
+                float bx0 = org.X + bi * B * cs, bz0 = org.Z + bj * B * cs;
+                float bxExit = d.X > 1e-12f ? (bx0 + B * cs - o.X) / d.X : d.X < -1e-12f ? (bx0 - o.X) / d.X : float.PositiveInfinity;
+                float bzExit = d.Z > 1e-12f ? (bz0 + B * cs - o.Z) / d.Z : d.Z < -1e-12f ? (bz0 - o.Z) / d.Z : float.PositiveInfinity;
+                float bExit = MathF.Min(MathF.Min(bxExit, bzExit), t1);
+                float ya0 = o.Y + d.Y * tEnter, yb0 = o.Y + d.Y * bExit;
+                if (MathF.Min(ya0, yb0) > bmax + baseY + eps || MathF.Max(ya0, yb0) < bmin + baseY - eps)
+                {
+                    if (bExit >= t1) return false;
+                    // restart the cell walk just past the block's edge
+                    tEnter = bExit;
+                    var q = o + d * bExit;
+                    // step into the neighbour block by index, not by position, so rounding cannot hold us back
+                    i = Math.Clamp((int)MathF.Floor((q.X - org.X) / cs), bi * B, bi * B + B - 1);
+                    j = Math.Clamp((int)MathF.Floor((q.Z - org.Z) / cs), bj * B, bj * B + B - 1);
+                    if (bxExit <= bzExit) i = d.X > 0 ? (bi + 1) * B : bi * B - 1;
+                    else j = d.Z > 0 ? (bj + 1) * B : bj * B - 1;
+                    if (i < 0 || i >= cells || j < 0 || j >= cells) return false;
+                    tMaxI = MathF.Abs(d.X) < 1e-12f ? float.PositiveInfinity : (org.X + (i + (d.X > 0 ? 1 : 0)) * cs - o.X) / d.X;
+                    tMaxJ = MathF.Abs(d.Z) < 1e-12f ? float.PositiveInfinity : (org.Z + (j + (d.Z > 0 ? 1 : 0)) * cs - o.Z) / d.Z;
+                    continue;
+                }
+            }
+            float tExit = MathF.Min(MathF.Min(tMaxI, tMaxJ), t1);
+            float ya = o.Y + d.Y * tEnter, yb = o.Y + d.Y * tExit;
+            int k = j * res + i;
+            float h00 = H[k] + baseY, h10 = H[k + 1] + baseY, h01 = H[k + res] + baseY, h11 = H[k + res + 1] + baseY;
+            float cmin = MathF.Min(MathF.Min(h00, h10), MathF.Min(h01, h11));
+            float cmax = MathF.Max(MathF.Max(h00, h10), MathF.Max(h01, h11));
+            if (MathF.Min(ya, yb) <= cmax + eps && MathF.Max(ya, yb) >= cmin - eps)
+            {
+                float x0 = org.X + i * cs, z0 = org.Z + j * cs, x1 = x0 + cs, z1 = z0 + cs;
+                var v00 = new Vector3(x0, h00, z0); var v10 = new Vector3(x1, h10, z0);
+                var v01 = new Vector3(x0, h01, z1); var v11 = new Vector3(x1, h11, z1);
+                float best = float.PositiveInfinity; Vector3 bn = default;
+                if (Geo.RayTriangle(o, d, v00, v10, v11, out float ta)) { best = ta; bn = Vector3.Cross(v10 - v00, v11 - v00); }
+                if (Geo.RayTriangle(o, d, v00, v11, v01, out float tb) && tb < best) { best = tb; bn = Vector3.Cross(v11 - v00, v01 - v00); }
+                if (best <= maxT)
+                {
+                    t = best;
+                    n = Vector3.Normalize(bn.Y < 0 ? -bn : bn);
+                    return true;
+                }
+            }
+            if (tExit >= t1) return false;
+            if (tMaxI < tMaxJ) { i += si; tEnter = tMaxI; tMaxI += tDI; }
+            else { j += sj; tEnter = tMaxJ; tMaxJ += tDJ; }
+            if (i < 0 || i >= cells || j < 0 || j >= cells) return false;
+        }
+    }
+
+    // ---- overlaps ----
+
+    internal Collider[] OverlapSphere(Vector3 center, float radius, int mask, bool triggers, Collider? exclude)
+    {
+        var list = new List<Collider>();
+        var area = new Bounds(center, new Vector3(radius * 2f));
+        Gather(area, scratch);
+        foreach (var c in scratch)
+        {
+            if (c == exclude || (c.isTrigger && !triggers) || (mask & (1 << c.gameObject.layer)) == 0) continue;
+            if (SphereTouches(c, center, radius)) list.Add(c);
+        }
+        return list.ToArray();
+    }
+
+    internal bool CheckSphere(Vector3 center, float radius, int mask, bool triggers)
+    {
+        Gather(new Bounds(center, new Vector3(radius * 2f)), scratch);
+        foreach (var c in scratch)
+        {
+            if ((c.isTrigger && !triggers) || (mask & (1 << c.gameObject.layer)) == 0) continue;
+            if (SphereTouches(c, center, radius)) return true;
+        }
+        return false;
+    }
+
+    static bool SphereTouches(Collider c, Vector3 center, float radius)
+    {
+        if (c.kind == ShapeKind.Terrain)
+        {
+            var hf = ((TerrainCollider)c).heightfield;
+            return hf != null && hf.Contains(center.X, center.Z) && center.Y - radius <= hf.SampleHeight(center.X, center.Z);
+        }
+        return Vector3.DistanceSquared(c.ClosestPointWorld(center), center) <= radius * radius;
+    }
+
+    /// <summary>Shape overlap of two colliders (bounds first, then closest points).</summary>
+    internal static bool Overlaps(Collider a, Collider b)
+    {
+        a.EnsureWorld(); b.EnsureWorld();
+        if (!a.worldBounds.Intersects(b.worldBounds)) return false;
+        if (b.kind == ShapeKind.Terrain) (a, b) = (b, a);
+        if (a.kind == ShapeKind.Terrain)
+        {
+            var hf = ((TerrainCollider)a).heightfield;
+            if (hf == null) return false;
+            var bc = b.worldBounds.center;
+            return hf.Contains(bc.X, bc.Z) && b.worldBounds.min.Y <= hf.SampleHeight(bc.X, bc.Z);
+        }
+        if (b.kind is ShapeKind.Sphere or ShapeKind.Capsule) (a, b) = (b, a);
+        if (a.kind is ShapeKind.Sphere or ShapeKind.Capsule)
+        {
+            var pb = a.kind == ShapeKind.Sphere ? a.pa : a.pb;
+            Geo.SegmentToCollider(a.pa, pb, b, out var p, out var q);
+            return Vector3.DistanceSquared(p, q) <= a.pr * a.pr + 1e-6f;
+        }
+        // two boxes: alternate projections converge to a shared point when they overlap
+        var x = a.worldBounds.center;
+        for (int i = 0; i < 12; i++)
+        {
+            var y = b.ClosestPointWorld(x);
+            var nx = a.ClosestPointWorld(y);
+            if (Vector3.DistanceSquared(nx, y) < 1e-8f) return true;
+            if (Vector3.DistanceSquared(nx, x) < 1e-10f) return false;
+            x = nx;
+        }
+        return false;
+    }
+
+    /// <summary>Direction and depth to push a point out of a solid it is inside.</summary>
+    internal static Vector3 EscapeNormal(Collider c, Vector3 p, out float depth)
+    {
+        depth = 0;
+        switch (c.kind)
+        {
+            case ShapeKind.Sphere:
+            {
+                var d = p - c.pa; float len = d.Length();
+                depth = c.pr - len;
+                return len > 1e-6f ? d / len : Vector3.UnitY;
+            }
+            case ShapeKind.Capsule:
+            {
+                var s = Geo.ClosestOnSegment(c.pa, c.pb, p);
+                var d = p - s; float len = d.Length();
+                depth = c.pr - len;
+                return len > 1e-6f ? d / len : Vector3.UnitY;
+            }
+            case ShapeKind.Box:
+            {
+                var lp = Vector3.Transform(p, c.toLocal);
+                ref readonly var w = ref c.toWorld;
+                float best = float.PositiveInfinity; Vector3 bn = Vector3.UnitY;
+                for (int k = 0; k < 3; k++)
+                {
+                    var row = k == 0 ? new Vector3(w.M11, w.M12, w.M13) : k == 1 ? new Vector3(w.M21, w.M22, w.M23) : new Vector3(w.M31, w.M32, w.M33);
+                    float lk = k == 0 ? lp.X : k == 1 ? lp.Y : lp.Z;
+                    float scale = row.Length();
+                    float dist = (1f - MathF.Abs(lk)) * scale;
+                    if (dist < best) { best = dist; bn = Mathx.NormalizedOrZero(row) * (lk >= 0 ? 1 : -1); }
+                }
+                depth = MathF.Max(best, 0);
+                return bn;
+            }
+            default:
+            {
+                var hf = ((TerrainCollider)c).heightfield;
+                if (hf == null) return Vector3.UnitY;
+                depth = MathF.Max(hf.SampleHeight(p.X, p.Z) - p.Y, 0);
+                return Vector3.UnitY;
+            }
+        }
+    }
+
+    // ---- the fixed step ----
+
+    protected internal override void OnFixedStep(float dt)
+    {
+        if (bodies.Count > 0) StepBodies(dt);
+        StepTriggers();
+        FlushEvents();
+    }
+
+    void StepBodies(float dt)
+    {
+        Sync();
+        foreach (var rb in bodies) rb.ownColliders.Clear();
+        foreach (var c in live)
+        {
+            if (c.isTrigger || c.kind == ShapeKind.Terrain) continue;
+            var rb = c.attachedRigidbody;
+            if (rb is not null && rb.world == this) rb.ownColliders.Add(c);
+        }
+        var snapshot = bodies.ToArray();
+        foreach (var rb in snapshot) rb.Integrate(dt);
+        Sync();
+        (contacts, contactsNext) = (contactsNext, contacts);
+        contactsNext.Clear();
+        foreach (var rb in snapshot)
+            if (!rb.isKinematic && rb.detectCollisions && rb.ownColliders.Count > 0 && rb.world == this)
+                ResolveBody(rb);
+    }
+
+    void ResolveBody(Rigidbody rb)
+    {
+        Bounds bb = rb.ownColliders[0].worldBounds;
+        for (int i = 1; i < rb.ownColliders.Count; i++) bb.Encapsulate(rb.ownColliders[i].worldBounds);
+        var first = rb.ownColliders[0];
+        bool single = rb.ownColliders.Count == 1 && first.kind == ShapeKind.Sphere;
+        // a lone sphere is exact; anything else stands in as its bounding box
+        Vector3 center = single ? first.pa : bb.center;
+        var ext = bb.extents;
+        float Reach(Vector3 n) => single ? first.pr : MathF.Abs(n.X) * ext.X + MathF.Abs(n.Y) * ext.Y + MathF.Abs(n.Z) * ext.Z;
+        float radius = single ? first.pr : ext.Length();
+        var area = bb;
+        area.Expand(0.05f);
+        Gather(area, scratch);
+        var shift = Vector3.Zero;
+        foreach (var c in scratch)
+        {
+            if (c.isTrigger || c.world != this) continue;
+            var other = c.attachedRigidbody;
+            if (ReferenceEquals(other, rb)) continue;
+            if (other is not null && other.world == this && !other.isKinematic) continue; // bodies do not collide with each other
+            Vector3 normal, point; float depth;
+            if (c.kind == ShapeKind.Terrain)
+            {
+                var hf = ((TerrainCollider)c).heightfield;
+                var bc = bb.center + shift;
+                if (hf == null || !hf.Contains(bc.X, bc.Z)) continue;
+                float h = hf.SampleHeight(bc.X, bc.Z);
+                float bottom = bb.min.Y + shift.Y;
+                if (bottom > h + 0.01f) continue;
+                normal = hf.SampleNormal(bc.X, bc.Z);
+                depth = MathF.Max(h - bottom, 0);
+                point = new Vector3(bc.X, h, bc.Z);
+                Contact(rb, first, c, point, normal, Vector3.UnitY * depth);
+                shift.Y += depth;
+                continue;
+            }
+            var cc = center + shift;
+            var q = c.ClosestPointWorld(cc);
+            var dv = cc - q;
+            float dist = dv.Length();
+            if (dist > radius + 0.01f) continue;
+            if (dist > 1e-5f)
+            {
+                normal = dv / dist;
+                float reach = Reach(normal);
+                if (dist > reach + 0.01f) continue;
+                depth = MathF.Max(reach - dist, 0);
+            }
+            else { normal = EscapeNormal(c, cc, out float inside); depth = inside + Reach(normal); }
+            point = q;
+            Contact(rb, first, c, point, normal, normal * depth);
+            shift += normal * depth;
+        }
+    }
+
+    void Contact(Rigidbody rb, Collider bodyCollider, Collider other, Vector3 point, Vector3 normal, Vector3 push)
+    {
+        var relVel = rb.velocity;
+        if (push.LengthSquared() > 0) rb.transform.position += push;
+        rb.ResolveContact(normal);
+        long key = ((long)rb.InstanceId << 32) | (uint)other.InstanceId;
+        contactsNext.Add(key);
+        if (!contacts.Contains(key)) collisionEvents.Add((rb, bodyCollider, other, point, normal, relVel, push.Length()));
+    }
+
+    void StepTriggers()
+    {
+        (triggerPairs, triggerPairsNext) = (triggerPairsNext, triggerPairs);
+        triggerPairsNext.Clear();
+        Sync();
+        for (int i = 0; i < live.Count; i++)
+        {
+            var t = live[i];
+            if (!t.isTrigger) continue;
+            Gather(t.worldBounds, triggerScratch);
+            var trb = t.attachedRigidbody;
+            foreach (var o in triggerScratch)
+            {
+                if (ReferenceEquals(o, t) || o.kind == ShapeKind.Terrain) continue;
+                if (o.isTrigger && o.liveIndex < t.liveIndex) continue; // trigger pairs are seen from the later one
+                var orb = o.attachedRigidbody;
+                if (ReferenceEquals(o.gameObject, t.gameObject) || (trb is not null && ReferenceEquals(trb, orb))) continue;
+                bool mover = trb is not null || orb is not null || t is CharacterController || o is CharacterController;
+                if (!mover || !Overlaps(t, o)) continue;
+                long key = PairKey(t, o);
+                triggerPairsNext[key] = (t, o);
+                if (!triggerPairs.ContainsKey(key)) { triggerEvents.Add((t, o, true)); triggerEvents.Add((o, t, true)); }
+            }
+        }
+        foreach (var (key, pair) in triggerPairs)
+            if (!triggerPairsNext.ContainsKey(key))
+            {
+                triggerEvents.Add((pair.a, pair.b, false));
+                triggerEvents.Add((pair.b, pair.a, false));
+            }
+    }
+
+    static long PairKey(Collider a, Collider b)
+    {
+        int x = a.InstanceId, y = b.InstanceId;
+        if (x > y) (x, y) = (y, x);
+        return ((long)x << 32) | (uint)y;
+    }
+
+    void FlushEvents()
+    {
+        if (triggerEvents.Count > 0)
+        {
+            var evs = triggerEvents.ToArray();
+            triggerEvents.Clear();
+            foreach (var (self, other, enter) in evs)
+                ForTargets(self, self.attachedRigidbody, c =>
+                {
+                    if (enter) c.OnTriggerEnter(other); else c.OnTriggerExit(other);
+                }, enter ? "OnTriggerEnter" : "OnTriggerExit");
+        }
+        if (collisionEvents.Count > 0)
+        {
+            var evs = collisionEvents.ToArray();
+            collisionEvents.Clear();
+            foreach (var e in evs)
+            {
+                var otherBody = e.other.attachedRigidbody;
+                var forBody = new Collision(e.other, otherBody, e.relVel,
+                    new[] { new ContactPoint(e.point, e.normal, e.bodyCollider, e.other, -e.depth) });
+                var forOther = new Collision(e.bodyCollider, e.body, e.relVel,
+                    new[] { new ContactPoint(e.point, -e.normal, e.other, e.bodyCollider, -e.depth) });
+                ForTargets(e.bodyCollider, e.body, c => c.OnCollisionEnter(forBody), "OnCollisionEnter");
+                ForTargets(e.other, otherBody, c => c.OnCollisionEnter(forOther), "OnCollisionEnter");
+            }
+        }
+    }
+
+    /// <summary>Calls a contact callback on the components of the collider's object and of its body's object.</summary>
+    static void ForTargets(Collider col, Rigidbody? rb, Action<Component> call, string what)
+    {
+        var go = col.gameObjectOrNull;
+        if (go != null) Deliver(go, call, what);
+        if (rb is not null && !rb.destroyed)
+        {
+            var bgo = rb.gameObject;
+            if (!ReferenceEquals(bgo, go)) Deliver(bgo, call, what);
+        }
+    }
+
+    static void Deliver(GameObject go, Action<Component> call, string what)
+    {
+        if (go.destroyed || !go.activeInHierarchy) return;
+        foreach (var c in go.components.ToArray())
+        {
+            if (c.destroyed || c is Transform) continue;
+            try { call(c); }
+            catch (Exception e) { Runtime.ReportException(c, what, e); }
+        }
+    }
+}
