@@ -95,58 +95,18 @@ public static class DemoScene
     /// <summary>A title panel and a button that changes its label, so the window test sees the UI work.</summary>
     static void BuildUi()
     {
-        var canvasGo = GameObject.CreateUI("Canvas");
-        canvasGo.AddComponent<Canvas>();
-
-        var panel = GameObject.CreateUI("TitlePanel", canvasGo.transform);
-        panel.rectTransform!.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(520, 92));
-        var panelImage = panel.AddComponent<Image>();
-        panelImage.color = new Color(0.08f, 0.12f, 0.1f, 0.72f);
-        panelImage.cornerRadius = 18;
-        panelImage.raycastTarget = false;
-
-        var title = GameObject.CreateUI("Title", panel.transform);
-        title.rectTransform!.Stretch(0, 30, 0, 8);
-        var titleText = title.AddComponent<Text>();
-        titleText.text = "WILDSCOPE";
-        titleText.fontSize = 40;
-        titleText.fontStyle = FontStyle.Bold;
-        titleText.alignment = TextAnchor.MiddleCenter;
-        titleText.color = new Color(0.98f, 0.9f, 0.62f);
-        titleText.raycastTarget = false;
-
-        var status = GameObject.CreateUI("StatusText", panel.transform);
-        status.rectTransform!.Stretch(0, 6, 0, 58);
-        var statusText = status.AddComponent<Text>();
-        statusText.text = "Engine demo: press the button";
-        statusText.fontSize = 18;
-        statusText.alignment = TextAnchor.MiddleCenter;
-        statusText.color = new Color(0.85f, 0.92f, 0.85f);
-        statusText.raycastTarget = false;
-
-        var buttonGo = GameObject.CreateUI("DemoButton", canvasGo.transform);
-        buttonGo.rectTransform!.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(260, 70));
-        var buttonImage = buttonGo.AddComponent<Image>();
-        buttonImage.color = new Color(0.85f, 0.45f, 0.12f);
-        buttonImage.cornerRadius = 35;
-        var button = buttonGo.AddComponent<Button>();
-        button.targetGraphic = buttonImage;
-
-        var label = GameObject.CreateUI("Label", buttonGo.transform);
-        label.rectTransform!.Stretch(0, 0, 0, 0);
-        var labelText = label.AddComponent<Text>();
-        labelText.text = "HUNT";
-        labelText.fontSize = 30;
-        labelText.fontStyle = FontStyle.Bold;
-        labelText.alignment = TextAnchor.MiddleCenter;
-        labelText.color = Color.white;
-        labelText.raycastTarget = false;
+        var canvas = UiKit.Canvas("Canvas").transform;
+        var panel = UiKit.Element("TitlePanel", canvas, UiKit.Top, new Vector2(0, -24), new Vector2(520, 92));
+        UiKit.Panel(panel, new Color(0.08f, 0.12f, 0.1f, 0.72f), 18);
+        UiKit.Label(UiKit.Fill("Title", panel.transform, 0, 30, 0, 8), "WILDSCOPE", 40, new Color(0.98f, 0.9f, 0.62f), bold: true);
+        var status = UiKit.Label(UiKit.Fill("StatusText", panel.transform, 0, 6, 0, 58), "Engine demo: press the button", 18, new Color(0.85f, 0.92f, 0.85f));
 
         int presses = 0;
-        button.onClick.AddListener(() =>
+        var buttonGo = UiKit.Element("DemoButton", canvas, UiKit.Bottom, new Vector2(0, 40), new Vector2(260, 70));
+        UiKit.Button(buttonGo, "HUNT", new Color(0.85f, 0.45f, 0.12f), 35, 30, () =>
         {
             presses++;
-            statusText.text = presses == 1 ? "Button pressed once" : $"Button pressed {presses} times";
+            status.text = presses == 1 ? "Button pressed once" : $"Button pressed {presses} times";
         });
     }
 

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Wildscope.Platform;
+
+namespace Wildscope.Game;
+
+/// <summary>Small builders for the game's UI, so scene code reads as layout, not plumbing.</summary>
+public static class UiKit
+{
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+    public static readonly Vector2 TopLeft = new(0f, 1f);
+    public static readonly Vector2 TopRight = new(1f, 1f);
+    public static readonly Vector2 BottomLeft = new(0f, 0f);
+    public static readonly Vector2 BottomRight = new(1f, 0f);
+
+    /// <summary>A screen-space canvas drawn above those with a lower order.</summary>
+    public static Canvas Canvas(string name, int sortingOrder = 0)
+    {
+        var go = GameObject.CreateUI(name);
+        var c = go.AddComponent<Canvas>();
+        c.sortingOrder = sortingOrder;
+        return c;
+    }
+
+    /// <summary>An element anchored (and pivoted) at one point of its parent, offset by <paramref name="position"/>.</summary>
+    public static GameObject Element(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var go = GameObject.CreateUI(name, parent);
+        go.rectTransform!.Set(anchor, anchor, anchor, position, size);
+        return go;
+    }
+
+    /// <summary>An element that fills its parent, less the given margins.</summary>
+    public static GameObject Fill(string name, Transform parent, float left = 0, float bottom = 0, float right = 0, float top = 0)
+    {
+        var go = GameObject.CreateUI(name, parent);
+        go.rectTransform!.Stretch(left, bottom, right, top);
+        return go;
+    }
+
+    /// <summary>A coloured, optionally rounded panel.</summary>
+    public static Image Panel(GameObject go, Color color, float cornerRadius = 0, bool touchable = false)
+    {
+        var img = go.AddComponent<Image>();
+        img.color = color;
+        img.cornerRadius = cornerRadius;
+        img.raycastTarget = touchable;
+        return img;
+    }
+
+    /// <summary>A text on an element; labels never catch touches.</summary>
+    public static Text Label(GameObject go, string text, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
+    {
+        var t = go.AddComponent<Text>();
+        t.text = text;
+        t.fontSize = fontSize;
+        t.color = color;
+        t.alignment = alignment;
+        t.fontStyle = bold ? FontStyle.Bold : FontStyle.Normal;
+        t.raycastTarget = false;
+        return t;
+    }
+
+    /// <summary>A filling text child of <paramref name="parent"/>.</summary>
+    public static Text Label(Transform parent, string name, string text, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
+        => Label(Fill(name, parent), text, fontSize, color, alignment, bold);
+
+    /// <summary>A rounded button with a centred bold caption.</summary>
+    public static Button Button(GameObject go, string caption, Color color, float cornerRadius, int fontSize, Action? onClick = null)
+    {
+        var img = Panel(go, color, cornerRadius, touchable: true);
+        var b = go.AddComponent<Button>();
+        b.targetGraphic = img;
+        if (caption.Length > 0) Label(go.transform, "Label", caption, fontSize, Color.white, TextAnchor.MiddleCenter, bold: true);
+        if (onClick != null) b.onClick.AddListener(onClick);
+        return b;
+    }
+}
