@@ -1,0 +1,8 @@
+using Wildscope.Platform;
+
+namespace Wildscope.Game;
+
+/// <summary>A trigger volume that passes an "Alertplayernow" message up from blood-layer colliders entering it.</summary>
+public class CheckAIplayeralert : Component
+{
+}

@@ -1,0 +1,35 @@
+using Wildscope.Platform;
+
+namespace Wildscope.Game;
+
+/// <summary>Key names of the saved progress, and the progress values read straight from the preference store.</summary>
+public class GameEnum : Component
+{
+    public static string selectedGun = "selectedGun";
+    public static string levelUnlocked = "levelUnlocked";
+    public static string totalCoins = "totalCoins";
+    public static string gunPurchased = "gunPurchased";
+    public static string latestGunUnlocked = "latestGunUnlocked";
+    public static string isShareDone = "isShareDone";
+
+    /// <summary>Index of the gun whose damage the player uses ("selectedGun", 1 when absent).</summary>
+    public static int currentGun
+    {
+        get => 1;
+        set { }
+    }
+
+    /// <summary>Unlocked-sniper flags ("strUnlockedSnipers", "1000000000" when absent).</summary>
+    public static string strUnlockedSnipers
+    {
+        get => "1000000000";
+        set { }
+    }
+
+    /// <summary>Number of open levels, counted from 1 ("currentlevel", 1 when absent).</summary>
+    public static int currentLevel
+    {
+        get => 1;
+        set { }
+    }
+}

@@ -1,0 +1,12 @@
+using Wildscope.Platform;
+
+namespace Wildscope.Game;
+
+/// <summary>Coin display of the level-fail page.</summary>
+public class LevelFail : Component
+{
+    public static LevelFail? _instance;
+    public Text totalCoinsText = null!;
+
+    public void UpdateCoinText() { }
+}

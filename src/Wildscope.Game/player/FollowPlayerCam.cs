@@ -1,0 +1,13 @@
+using Wildscope.Platform;
+
+namespace Wildscope.Game;
+
+/// <summary>The map camera of the marker panel; follows the player once found.</summary>
+public class FollowPlayerCam : Component
+{
+    public static FollowPlayerCam? _instance;
+    public bool followPlayer = false;
+    public Transform? player;
+
+    public void SetPlayer() { }
+}

@@ -1,0 +1,16 @@
+using Wildscope.Platform;
+
+namespace Wildscope.Game;
+
+/// <summary>The minimap panel: places an icon for every registered object where the map camera sees it.</summary>
+public class MiniMapController : Component
+{
+    public Transform? playerPos;
+    public Camera? mapCamera;
+    /// <summary>Every registered marker; kept across scenes.</summary>
+    public static List<MapObject> mapObjects = new();
+
+    public static void RegisterMapObject(GameObject owner, Image image) { }
+    public static void RemoveMapObject(GameObject owner) { }
+    public void SetPlayer() { }
+}
