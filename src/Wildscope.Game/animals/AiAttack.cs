@@ -3,7 +3,7 @@ using Wildscope.Platform;
 namespace Wildscope.Game;
 
 /// <summary>Spawns an attacking animal at its spawn point every few seconds from the start of play.</summary>
-public class AiAttack : Component
+public partial class AiAttack : Component
 {
     public GameObject aiSpawnPoint = null!;
     public AnimalController aiAnimal = null!;

@@ -4,7 +4,7 @@ using Wildscope.Platform;
 namespace Wildscope.Game;
 
 /// <summary>Drives one animal: moves it on the navigation mesh, picks its animation, flees or charges once alerted, keeps its health.</summary>
-public class AnimalController : Component
+public partial class AnimalController : Component
 {
     /// <summary>Animation states of an animal.</summary>
     public enum AnimalAnimations

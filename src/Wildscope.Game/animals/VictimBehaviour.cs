@@ -3,7 +3,7 @@ using Wildscope.Platform;
 namespace Wildscope.Game;
 
 /// <summary>The animal the player must keep alive: its health bar drains while it is bitten.</summary>
-public class VictimBehaviour : Component
+public partial class VictimBehaviour : Component
 {
     public static VictimBehaviour? _instance;
     public Image filler = null!;

@@ -3,7 +3,7 @@ using Wildscope.Platform;
 namespace Wildscope.Game;
 
 /// <summary>Key names of the saved progress, and the progress values read straight from the preference store.</summary>
-public class GameEnum : Component
+public partial class GameEnum : Component
 {
     public static string selectedGun = "selectedGun";
     public static string levelUnlocked = "levelUnlocked";

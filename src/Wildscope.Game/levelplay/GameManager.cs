@@ -3,7 +3,7 @@ using Wildscope.Platform;
 namespace Wildscope.Game;
 
 /// <summary>Elapsed-time display and the scenery switches of a level scene.</summary>
-public class GameManager : Component
+public partial class GameManager : Component
 {
     public static GameManager? _instance;
     public GameObject? myPlayer;

@@ -3,7 +3,7 @@ using Wildscope.Platform;
 namespace Wildscope.Game;
 
 /// <summary>Coin display of the level-fail page.</summary>
-public class LevelFail : Component
+public partial class LevelFail : Component
 {
     public static LevelFail? _instance;
     public Text totalCoinsText = null!;

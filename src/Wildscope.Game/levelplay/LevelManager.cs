@@ -3,7 +3,7 @@ using Wildscope.Platform;
 namespace Wildscope.Game;
 
 /// <summary>The level objects of a level scene, indexed by level number minus 1.</summary>
-public class LevelManager : Component
+public partial class LevelManager : Component
 {
     public static LevelManager? _instance;
     public GameObject[] allLevels = Array.Empty<GameObject>();

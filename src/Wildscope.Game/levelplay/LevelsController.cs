@@ -3,10 +3,10 @@ using Wildscope.Platform;
 namespace Wildscope.Game;
 
 /// <summary>One level: its kind, its waves of targets, its countdown and how many targets are left.</summary>
-public class LevelsController : Component
+public partial class LevelsController : Component
 {
     /// <summary>One wave of target animals, grouped under one object.</summary>
-    public class WaveInfo
+    public partial class WaveInfo
     {
         public string ms_Name = "";
         public GameObject animalObj = null!;

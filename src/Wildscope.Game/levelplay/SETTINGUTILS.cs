@@ -3,7 +3,7 @@ using Wildscope.Platform;
 namespace Wildscope.Game;
 
 /// <summary>The stored on/off switches for music, sound, notifications and hints.</summary>
-public class SETTINGUTILS : Component
+public partial class SETTINGUTILS : Component
 {
     public static bool music;
     public static bool sound;

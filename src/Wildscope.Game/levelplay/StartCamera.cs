@@ -4,7 +4,7 @@ using Wildscope.Platform;
 namespace Wildscope.Game;
 
 /// <summary>The level intro camera: flies between three stations looking at the first target until play starts.</summary>
-public class StartCamera : Component
+public partial class StartCamera : Component
 {
     public Transform point_1 = null!;
     public Transform? point_2;

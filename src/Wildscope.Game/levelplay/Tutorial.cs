@@ -3,7 +3,7 @@ using Wildscope.Platform;
 namespace Wildscope.Game;
 
 /// <summary>The step-by-step controls tutorial: one instruction at a time, only the current step's button reacts.</summary>
-public class Tutorial : Component
+public partial class Tutorial : Component
 {
     public static Tutorial? Obj;
     public Image Pausebtn = null!;

@@ -3,7 +3,7 @@ using Wildscope.Platform;
 namespace Wildscope.Game;
 
 /// <summary>The level HUD: starts play, counts targets, carries the controls, pauses, and turns into the outcome page.</summary>
-public class UIcontrol : Component
+public partial class UIcontrol : Component
 {
     // switches read every frame by the weapon and the player
     public static bool Enableshoot;

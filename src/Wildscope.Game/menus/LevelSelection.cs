@@ -3,7 +3,7 @@ using Wildscope.Platform;
 namespace Wildscope.Game;
 
 /// <summary>The level selection page; keeps the chosen level number for the level scene.</summary>
-public class LevelSelection : Component
+public partial class LevelSelection : Component
 {
     public static LevelSelection? _instance;
     /// <summary>Number of the last level button pressed, counted from 1.</summary>

@@ -3,7 +3,7 @@ using Wildscope.Platform;
 namespace Wildscope.Game;
 
 /// <summary>The main menu page.</summary>
-public class Menu : Component
+public partial class Menu : Component
 {
     public static Menu? _instance;
     public Text totalCoinsText = null!;

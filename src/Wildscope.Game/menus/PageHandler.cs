@@ -3,7 +3,7 @@ using Wildscope.Platform;
 namespace Wildscope.Game;
 
 /// <summary>The menu scene's page switch.</summary>
-public class PageHandler : Component
+public partial class PageHandler : Component
 {
     /// <summary>Set when a level starts; the menu then opens on the gun shop.</summary>
     public static bool isGameManager = false;

@@ -3,7 +3,7 @@ using Wildscope.Platform;
 namespace Wildscope.Game;
 
 /// <summary>The settings page.</summary>
-public class SettingsHCT : Component
+public partial class SettingsHCT : Component
 {
     public static SettingsHCT? _instance;
     public Text coinsText = null!;

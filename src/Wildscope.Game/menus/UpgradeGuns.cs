@@ -3,7 +3,7 @@ using Wildscope.Platform;
 namespace Wildscope.Game;
 
 /// <summary>The gun shop page; the gun shown when a level starts is the one the player carries.</summary>
-public class UpgradeGuns : Component
+public partial class UpgradeGuns : Component
 {
     public static UpgradeGuns? _instance;
     /// <summary>Index of the gun shown.</summary>

@@ -4,7 +4,7 @@ using Wildscope.Platform;
 namespace Wildscope.Game;
 
 /// <summary>The player's aiming camera: drags outside the joystick turn the view, slower while zoomed.</summary>
-public class CameraControllesAssaults : Component
+public partial class CameraControllesAssaults : Component
 {
     public static CameraControllesAssaults? myScript;
     /// <summary>The field of view the camera eases to; the active weapon writes it every frame.</summary>

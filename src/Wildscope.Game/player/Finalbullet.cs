@@ -4,7 +4,7 @@ using Wildscope.Platform;
 namespace Wildscope.Game;
 
 /// <summary>The closing shot: a bullet flies to the last target under a follow camera, then the level is complete.</summary>
-public class Finalbullet : Component
+public partial class Finalbullet : Component
 {
     public Rigidbody Bulletobj = null!;
     public Camera Maincamera = null!;

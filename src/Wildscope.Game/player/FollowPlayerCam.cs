@@ -3,7 +3,7 @@ using Wildscope.Platform;
 namespace Wildscope.Game;
 
 /// <summary>The map camera of the marker panel; follows the player once found.</summary>
-public class FollowPlayerCam : Component
+public partial class FollowPlayerCam : Component
 {
     public static FollowPlayerCam? _instance;
     public bool followPlayer = false;

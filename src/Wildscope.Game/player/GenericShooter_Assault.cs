@@ -5,7 +5,7 @@ using Wildscope.Platform;
 namespace Wildscope.Game;
 
 /// <summary>The assault rifle rig: like the sniper rig, but animated through the "AnimCount" state of its own state machine.</summary>
-public class GenericShooter_Assault : Component
+public partial class GenericShooter_Assault : Component
 {
     public Vector3 normalposition;
     public Vector3 aimposition;

@@ -3,7 +3,7 @@ using Wildscope.Platform;
 namespace Wildscope.Game;
 
 /// <summary>One minimap marker: the icon on the panel and the object it marks.</summary>
-public class MapObject
+public partial class MapObject
 {
     public Image icon = null!;
     public GameObject owner = null!;

@@ -3,7 +3,7 @@ using Wildscope.Platform;
 namespace Wildscope.Game;
 
 /// <summary>The minimap panel: places an icon for every registered object where the map camera sees it.</summary>
-public class MiniMapController : Component
+public partial class MiniMapController : Component
 {
     public Transform? playerPos;
     public Camera? mapCamera;

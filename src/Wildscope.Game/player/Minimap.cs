@@ -3,7 +3,7 @@ using Wildscope.Platform;
 namespace Wildscope.Game;
 
 /// <summary>A top-down map camera that follows the player with the player's heading up.</summary>
-public class Minimap : Component
+public partial class Minimap : Component
 {
     public Transform player = null!;
 }

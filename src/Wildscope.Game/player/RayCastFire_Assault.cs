@@ -3,7 +3,7 @@ using Wildscope.Platform;
 namespace Wildscope.Game;
 
 /// <summary>A shot receiver that only leaves bullet marks on scenery, with a small spread.</summary>
-public class RayCastFire_Assault : Component
+public partial class RayCastFire_Assault : Component
 {
     public int projectilecount = 1;
     public float inaccuracy = 0.1f;

@@ -4,7 +4,7 @@ using Wildscope.Platform;
 namespace Wildscope.Game;
 
 /// <summary>The on-screen movement stick: a knob in a circular pad giving two axes in the unit disc.</summary>
-public class Virtualjoystick : Component
+public partial class Virtualjoystick : Component
 {
     public Image? Bgimage;
     public Image Joystickimage = null!;

@@ -4,7 +4,7 @@ using Wildscope.Platform;
 namespace Wildscope.Game;
 
 /// <summary>The on-screen zoom slider; its knob height gives the zoom amount of the zoom buttons.</summary>
-public class ZoomScript : Component
+public partial class ZoomScript : Component
 {
     public static ZoomScript? myScript;
     public GameObject SliderObj = null!;

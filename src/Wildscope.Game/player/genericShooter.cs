@@ -5,7 +5,7 @@ using Wildscope.Platform;
 namespace Wildscope.Game;
 
 /// <summary>The sniper rifle rig: eases hip and aim views, fires, counts rounds, reloads with clips played by name, ejects cartridges.</summary>
-public class genericShooter : Component
+public partial class genericShooter : Component
 {
     public Vector3 normalposition;
     public Vector3 aimposition;

@@ -4,7 +4,7 @@ using Wildscope.Platform;
 namespace Wildscope.Game;
 
 /// <summary>The first-person player: moves from the joystick, jumps, owns health, and starts the final bullet.</summary>
-public class playercontroller : Component
+public partial class playercontroller : Component
 {
     public static playercontroller? Obj;
     /// <summary>Set once the menu scene has been created: gun and level were chosen there.</summary>

@@ -3,7 +3,7 @@ using Wildscope.Platform;
 namespace Wildscope.Game;
 
 /// <summary>The shot resolver on a rifle's shot origin: casts the shot, finds the hit zone and applies its effect.</summary>
-public class raycastfire : Component
+public partial class raycastfire : Component
 {
     public static raycastfire? _instance;
     /// <summary>True from a shot until 1.5 s have passed; holds the player at walking speed.</summary>

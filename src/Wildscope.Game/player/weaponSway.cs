@@ -4,7 +4,7 @@ using Wildscope.Platform;
 namespace Wildscope.Game;
 
 /// <summary>Tilts the weapon rig against the camera's turning, less while aiming.</summary>
-public class weaponSway : Component
+public partial class weaponSway : Component
 {
     public float maxrotate = 15;
     public Transform myCamera = null!;

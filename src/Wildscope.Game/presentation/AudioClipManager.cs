@@ -3,7 +3,7 @@ using Wildscope.Platform;
 namespace Wildscope.Game;
 
 /// <summary>The scene's interface sounds, played by index: 0 the background music, 1 the button click.</summary>
-public class AudioClipManager : Component
+public partial class AudioClipManager : Component
 {
     public AudioClip[] Sounds = Array.Empty<AudioClip>();
     public static AudioClipManager? _instance;

@@ -3,7 +3,7 @@ using Wildscope.Platform;
 namespace Wildscope.Game;
 
 /// <summary>The background-music player; lives for the whole run.</summary>
-public class BGSoundManager : Component
+public partial class BGSoundManager : Component
 {
     /// <summary>The music player of the run.</summary>
     public static BGSoundManager? _instance { get; private set; }

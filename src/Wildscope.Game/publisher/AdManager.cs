@@ -3,7 +3,7 @@ using Wildscope.Platform;
 namespace Wildscope.Game;
 
 /// <summary>The publisher's ad hub: told which page opened and what the user did, it decides on ads and runs rewarded videos.</summary>
-public class AdManager : Component
+public partial class AdManager : Component
 {
     public enum PageType
     {

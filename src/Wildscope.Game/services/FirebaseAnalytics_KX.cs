@@ -3,7 +3,7 @@ using Wildscope.Platform;
 namespace Wildscope.Game;
 
 /// <summary>Per-level start, complete and fail events, named by how often the level was played before.</summary>
-public class FirebaseAnalytics_KX : Component
+public partial class FirebaseAnalytics_KX : Component
 {
     public static FirebaseAnalytics_KX? _instance;
     /// <summary>1 while the game is paused, 0 otherwise; kept across scene loads.</summary>

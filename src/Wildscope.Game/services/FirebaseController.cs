@@ -3,7 +3,7 @@ using Wildscope.Platform;
 namespace Wildscope.Game;
 
 /// <summary>Front of the analytics and crash-report service: starts it and sends named events.</summary>
-public class FirebaseController : Component
+public partial class FirebaseController : Component
 {
     /// <summary>The service's app handle, taken when the service is ready.</summary>
     public object? app;
