@@ -1,0 +1,358 @@
+using System.Numerics;
+using Wildscope.Platform;
+
+namespace Wildscope.Game;
+
+/// <summary>
+/// Builds the level HUD: play controls, target counter, countdown, health, help lines, scope overlay,
+/// description, wave help, pause and outcome pages, and binds every button to <see cref="UIcontrol"/>.
+/// </summary>
+public static class LevelHud
+{
+    static readonly Color PanelDark = new(0.06f, 0.08f, 0.07f, 0.78f);
+    static readonly Color PanelLight = new(0.12f, 0.15f, 0.13f, 0.9f);
+    static readonly Color Accent = new(0.86f, 0.5f, 0.14f);
+    static readonly Color AccentGreen = new(0.3f, 0.62f, 0.26f);
+    static readonly Color Cream = new(0.98f, 0.93f, 0.78f);
+    static readonly Color Soft = new(0.86f, 0.9f, 0.86f);
+    static readonly Color ControlTint = new(1f, 1f, 1f, 0.82f);
+
+    public sealed class Parts
+    {
+        public required UIcontrol Hud;
+        public required Virtualjoystick Joystick;
+        public required Canvas Canvas;
+    }
+
+    public static Parts Build(int[] rewards, AudioClip[] effectClips, AudioClip? ambience)
+    {
+        var canvas = UiKit.Canvas("HUD", 10);
+        var root = canvas.transform;
+        var hudGo = canvas.gameObject;
+        var hud = hudGo.AddComponent<UIcontrol>();
+        hud.LevelRewardvalues = rewards;
+
+        // sounds
+        hud.Ambiencesource = hudGo.AddComponent<AudioSource>();
+        hud.Ambiencesource.clip = ambience;
+        hud.Ambiencesource.loop = true;
+        hud.Ambiencesource.volume = 0.6f;
+        hud.Othersoundsource = hudGo.AddComponent<AudioSource>();
+        hud.Othersoundclips = effectClips;
+
+        // full-screen overlays under the controls
+        var scope = UiKit.Fill("Sniperscope", root);
+        hud.Sniperscope = scope.AddComponent<Image>();
+        hud.Sniperscope.sprite = HudSprites.ScopeOverlay();
+        hud.Sniperscope.color = HudSprites.ScopeOverlay() == null ? new Color(0, 0, 0, 0.0f) : Color.white;
+        hud.Sniperscope.raycastTarget = false;
+        hud.Sniperscope.enabled = false;
+
+        var cross = UiKit.Element("Crosshair", root, UiKit.Center, Vector2.Zero, new Vector2(64, 64));
+        hud.Crosshair = cross.AddComponent<Image>();
+        hud.Crosshair.sprite = HudSprites.Crosshair();
+        hud.Crosshair.color = hud.Crosshair.sprite != null ? new Color(1, 1, 1, 0.9f) : new Color(1, 1, 1, 0.6f);
+        if (hud.Crosshair.sprite == null) { hud.Crosshair.cornerRadius = 4; cross.rectTransform!.sizeDelta = new Vector2(8, 8); }
+        hud.Crosshair.raycastTarget = false;
+
+        var blood = UiKit.Fill("Hiteffect", root);
+        hud.Hiteffect = blood.AddComponent<Image>();
+        hud.Hiteffect.raycastTarget = false;
+        hud.Bloodlevel1 = HudSprites.Blood(1)!;
+        hud.Bloodlevel2 = HudSprites.Blood(2)!;
+        hud.Bloodlevel3 = HudSprites.Blood(3)!;
+        hud.Hiteffect.sprite = hud.Bloodlevel1;
+        if (hud.Bloodlevel1 == null) hud.Hiteffect.color = new Color(0.6f, 0, 0, 0.35f);
+        blood.AddComponent<HideAfter>().delay = 0.9f;
+        blood.SetActive(false);
+
+        // top bar: coins and health on the left, targets and time in the middle, pause on the right
+        var coins = UiKit.Element("CoinsPanel", root, UiKit.TopLeft, new Vector2(20, -20), new Vector2(200, 48));
+        coins.rectTransform!.pivot = new Vector2(0, 1);
+        UiKit.Panel(coins, PanelDark, 24);
+        Icon(coins.transform, "CoinIcon", HudSprites.Coin(), new Vector2(24, 0), 34, new Color(1f, 0.82f, 0.2f), UiKit.Center with { X = 0 });
+        hud.totalCoinsTxt = UiKit.Label(UiKit.Fill("CoinsText", coins.transform, 50, 0, 12, 0), "0", 24, Cream, TextAnchor.MiddleLeft, bold: true);
+        var score = UiKit.Element("ScoreText", coins.transform, UiKit.Center, new Vector2(0, -40), new Vector2(10, 10));
+        hud.totalScoreTxt = UiKit.Label(score, "0", 1, Color.clear);
+
+        var health = UiKit.Element("HealthPanel", root, UiKit.TopLeft, new Vector2(20, -76), new Vector2(260, 34));
+        health.rectTransform!.pivot = new Vector2(0, 1);
+        UiKit.Panel(health, PanelDark, 17);
+        Icon(health.transform, "HeartIcon", HudSprites.Heart(), new Vector2(20, 0), 24, new Color(0.92f, 0.25f, 0.25f), UiKit.Center with { X = 0 });
+        var barBack = UiKit.Element("HealthBack", health.transform, new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(204, 14));
+        barBack.rectTransform!.pivot = new Vector2(0, 0.5f);
+        UiKit.Panel(barBack, new Color(0, 0, 0, 0.5f), 7);
+        var bar = UiKit.Fill("Healthvalue", barBack.transform, 2, 2, 2, 2);
+        hud.Healthvalue = UiKit.Panel(bar, new Color(0.86f, 0.2f, 0.2f), 5);
+        hud.Healthvalue.type = ImageType.Filled;
+        hud.Healthvalue.fillMethod = FillMethod.Horizontal;
+        hud.Healthvalue.fillAmount = 1;
+
+        var target = UiKit.Element("TargetPanel", root, UiKit.Top, new Vector2(-90, -20), new Vector2(170, 52));
+        UiKit.Panel(target, PanelDark, 26);
+        Icon(target.transform, "TargetIcon", HudSprites.Target(), new Vector2(28, 0), 34, Cream, UiKit.Center with { X = 0 });
+        hud.Targettext = UiKit.Label(UiKit.Fill("Targettext", target.transform, 54, 0, 10, 0), "0 / 0", 26, Cream, TextAnchor.MiddleLeft, bold: true);
+        hud.targetObj = target;
+
+        var timer = UiKit.Element("TimerPanel", root, UiKit.Top, new Vector2(90, -20), new Vector2(150, 52));
+        UiKit.Panel(timer, PanelDark, 26);
+        hud.timeerText = UiKit.Label(UiKit.Fill("timeerText", timer.transform), "0:00", 28, Cream, TextAnchor.MiddleCenter, bold: true);
+        hud.timerObj = timer;
+
+        var mission = UiKit.Element("MissionText", root, UiKit.Top, new Vector2(0, -80), new Vector2(760, 30));
+        hud.ingameDescriptionText = UiKit.Label(mission, "", 17, Soft);
+
+        // messages
+        var help = UiKit.Element("helpText", root, UiKit.Center, new Vector2(0, 150), new Vector2(900, 50));
+        hud.helpText = UiKit.Label(help, "", 34, Cream, bold: true);
+        hud.helpText.outline = true;
+        help.SetActive(false);
+        var help2 = UiKit.Element("helpText2", root, UiKit.Center, new Vector2(0, 105), new Vector2(900, 40));
+        hud.helpText2 = UiKit.Label(help2, "", 26, new Color(1f, 0.75f, 0.55f), bold: true);
+        hud.helpText2.outline = true;
+        help2.SetActive(false);
+
+        var headshot = UiKit.Element("Headshotobj", root, UiKit.Center, new Vector2(0, 200), new Vector2(300, 64));
+        UiKit.Panel(headshot, new Color(0.65f, 0.08f, 0.06f, 0.85f), 32);
+        UiKit.Label(headshot.transform, "Label", "HEADSHOT!", 32, Color.white, bold: true);
+        headshot.AddComponent<HideAfter>().delay = 1.5f;
+        headshot.SetActive(false);
+        hud.Headshotobj = headshot;
+
+        var details = UiKit.Element("AnimalDetails", root, UiKit.Center, new Vector2(230, -40), new Vector2(240, 70));
+        UiKit.Panel(details, new Color(0, 0, 0, 0.45f), 12);
+        hud.animalNameTxt = UiKit.Label(UiKit.Fill("animalNameTxt", details.transform, 12, 34, 12, 4), "", 22, Cream, TextAnchor.MiddleLeft, bold: true);
+        hud.animalDistanceTxt = UiKit.Label(UiKit.Fill("animalDistanceTxt", details.transform, 12, 4, 12, 36), "", 20, Soft, TextAnchor.MiddleLeft);
+        details.SetActive(false);
+        hud.animalDetailsObj = details;
+
+        var alert = UiKit.Element("AlertMessage", root, UiKit.Center, new Vector2(0, 60), new Vector2(500, 50));
+        UiKit.Label(alert, "", 24, Cream);
+        hud.Chopperalertmessageobj = alert;
+
+        // play controls
+        var controls = UiKit.Fill("Allcontrols", root);
+        hud.Allcontrols = controls;
+        var c = controls.transform;
+
+        var fire = RoundButton(c, "FireButton", UiKit.BottomRight, new Vector2(-150, 150), 150, new Color(0.78f, 0.16f, 0.12f, 0.88f), HudSprites.Fire(), "FIRE");
+        Relay(fire, hud.Shootnow, hud.Stopshootnow);
+        var zoom = RoundButton(c, "ZoomButton", UiKit.BottomRight, new Vector2(-300, 110), 100, new Color(0.16f, 0.32f, 0.5f, 0.85f), HudSprites.Zoom(), "ZOOM");
+        Click(zoom, hud.CheckZoomstatus);
+        var jump = RoundButton(c, "JumpButton", UiKit.BottomRight, new Vector2(-90, 330), 86, new Color(0.2f, 0.42f, 0.22f, 0.85f), HudSprites.Jump(), "JUMP");
+        Relay(jump, hud.CheckJumpfunc, hud.DisableJumpe);
+        var crouch = RoundButton(c, "CrouchButton", UiKit.BottomRight, new Vector2(-200, 300), 86, new Color(0.3f, 0.3f, 0.28f, 0.85f), HudSprites.Crouch(), "CROUCH");
+        Click(crouch, hud.CheckCrouchStatus);
+
+        var arrows = UiKit.Element("arrowsObj", c, UiKit.BottomLeft, new Vector2(40, 40), new Vector2(300, 120));
+        arrows.rectTransform!.pivot = Vector2.Zero;
+        var left = RoundButton(arrows.transform, "ArrowLeft", UiKit.BottomLeft, new Vector2(60, 60), 110, new Color(0.1f, 0.12f, 0.1f, 0.7f), HudSprites.ArrowLeft(), "<");
+        Relay(left, hud.MoveLeftDown, hud.MoveLeftUp);
+        var right = RoundButton(arrows.transform, "ArrowRight", UiKit.BottomLeft, new Vector2(200, 60), 110, new Color(0.1f, 0.12f, 0.1f, 0.7f), HudSprites.ArrowRight(), ">");
+        Relay(right, hud.MoveRightDown, hud.MoveRightUp);
+        hud.arrowsObj = arrows;
+
+        // the joystick's pivot is its lower-right corner, so its local rectangle spans x -w..0, y 0..h
+        var stickGo = UiKit.Element("JoystickBg", c, UiKit.BottomLeft, new Vector2(260, 40), new Vector2(220, 220));
+        stickGo.rectTransform!.pivot = new Vector2(1, 0);
+        var stickImage = stickGo.AddComponent<Image>();
+        stickImage.sprite = HudSprites.JoystickBackground();
+        stickImage.color = stickImage.sprite != null ? ControlTint : new Color(0, 0, 0, 0.35f);
+        if (stickImage.sprite == null) stickImage.cornerRadius = 110;
+        var knobGo = UiKit.Element("JoystickKnob", stickGo.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 96));
+        var knob = knobGo.AddComponent<Image>();
+        knob.sprite = HudSprites.JoystickKnob();
+        knob.color = knob.sprite != null ? Color.white : new Color(1, 1, 1, 0.7f);
+        if (knob.sprite == null) knob.cornerRadius = 48;
+        knob.raycastTarget = false;
+        var stick = stickGo.AddComponent<Virtualjoystick>();
+        stick.Bgimage = stickImage;
+        stick.Joystickimage = knob;
+        hud.joystick = stickGo;
+
+        var pause = RoundButton(root, "PauseButton", UiKit.TopRight, new Vector2(-50, -50), 64, PanelDark, HudSprites.Pause(), "II");
+        pause.transform.SetParent(controls.transform, true);
+        Click(pause, hud.Showpauseset);
+
+        // infrared: the button, its meter and the refill button
+        var ir = UiKit.Element("infraredButton", c, UiKit.BottomRight, new Vector2(-420, 110), new Vector2(100, 100));
+        hud.infraredButton = ir;
+        var irBtn = RoundButton(ir.transform, "infraredBtn", UiKit.Center, Vector2.Zero, 96, new Color(0.55f, 0.2f, 0.6f, 0.88f), HudSprites.Infrared(), "IR");
+        Click(irBtn, hud.InfraredBtnClick);
+        hud.infraredBtn = irBtn;
+        var meterBack = UiKit.Element("InfraredMeter", ir.transform, UiKit.Center, new Vector2(0, 66), new Vector2(110, 14));
+        UiKit.Panel(meterBack, new Color(0, 0, 0, 0.5f), 7);
+        hud.infraredFiller = UiKit.Panel(UiKit.Fill("infraredFiller", meterBack.transform, 2, 2, 2, 2), new Color(1f, 0.45f, 0.15f), 5);
+        hud.infraredFiller.type = ImageType.Filled;
+        hud.infraredFiller.fillMethod = FillMethod.Horizontal;
+        hud.infraredFiller.fillAmount = 1;
+        var refill = UiKit.Element("watchVideoFillerBtn", ir.transform, UiKit.Center, new Vector2(0, -70), new Vector2(150, 40));
+        Click(UiKit.Button(refill, "REFILL ▶", Accent, 20, 18).gameObject, hud.WatchVideoFiller_Success);
+        refill.SetActive(false);
+        hud.watchVideoFillerBtn = refill;
+        ir.SetActive(false);
+
+        var irHint = UiKit.Element("infraredHelpTxt", root, UiKit.BottomRight, new Vector2(-420, 250), new Vector2(360, 60));
+        UiKit.Panel(irHint, PanelDark, 14);
+        UiKit.Label(irHint.transform, "Label", "Tap IR: only the lungs show, only they can be hit", 17, Cream);
+        irHint.SetActive(false);
+        hud.infraredHelpTxt = irHint;
+        var irArrow = UiKit.Element("infraredArrow", root, UiKit.BottomRight, new Vector2(-420, 190), new Vector2(40, 40));
+        UiKit.Label(irArrow, "▼", 36, Accent, bold: true);
+        irArrow.SetActive(false);
+        hud.infraredArrow = irArrow;
+
+        // level description, shown before play with the start button
+        var desc = Dialog(root, "LevelDescription", new Vector2(640, 300));
+        UiKit.Label(UiKit.Fill("Title", desc.transform, 24, 220, 24, 20), "MISSION", 34, Accent, bold: true);
+        hud.levelDescriptionTxt = UiKit.Label(UiKit.Fill("levelDescriptionTxt", desc.transform, 40, 100, 40, 80), "", 24, Cream);
+        var start = UiKit.Element("StartButton", desc.transform, UiKit.Bottom, new Vector2(0, 26), new Vector2(240, 64));
+        Click(UiKit.Button(start, "START", AccentGreen, 32, 30).gameObject, hud.StartButtonClick);
+        desc.SetActive(false);
+        hud.levelDescriptionObj = desc;
+
+        var wave = Dialog(root, "WaveHelp", new Vector2(560, 220));
+        hud.waveHelpTxt = UiKit.Label(UiKit.Fill("waveHelpTxt", wave.transform, 30, 90, 30, 30), "", 24, Cream);
+        Click(UiKit.Button(UiKit.Element("OkButton", wave.transform, UiKit.Bottom, new Vector2(0, 22), new Vector2(180, 56)), "OK", AccentGreen, 28, 26).gameObject, hud.WaveHelpOkBtnClick);
+        wave.SetActive(false);
+        hud.waveHelpObj = wave;
+
+        var firstHelp = Dialog(root, "FirstLevelHelp", new Vector2(620, 280));
+        UiKit.Label(UiKit.Fill("Title", firstHelp.transform, 24, 210, 24, 16), "HOW TO HUNT", 30, Accent, bold: true);
+        UiKit.Label(UiKit.Fill("Body", firstHelp.transform, 36, 90, 36, 70),
+            "Drag to look around. Press ZOOM to look through the scope, then hold FIRE.\nA head shot kills at once.", 21, Cream);
+        Click(UiKit.Button(UiKit.Element("CloseHelp", firstHelp.transform, UiKit.Bottom, new Vector2(0, 22), new Vector2(200, 56)), "GOT IT", AccentGreen, 28, 26).gameObject, hud.CloseHelp);
+        firstHelp.SetActive(false);
+        hud.helpObj = firstHelp;
+
+        // pause page
+        var pausePage = UiKit.Fill("Pauseset", root);
+        UiKit.Panel(pausePage, new Color(0, 0, 0, 0.55f), 0, touchable: true);
+        var pauseBox = Dialog(pausePage.transform, "PauseBox", new Vector2(420, 360));
+        pauseBox.SetActive(true);
+        UiKit.Label(UiKit.Fill("Title", pauseBox.transform, 20, 280, 20, 20), "PAUSED", 36, Cream, bold: true);
+        Click(UiKit.Button(UiKit.Element("ResumeButton", pauseBox.transform, UiKit.Center, new Vector2(0, 40), new Vector2(260, 60)), "RESUME", AccentGreen, 30, 26).gameObject, hud.Hidepauseset);
+        Click(UiKit.Button(UiKit.Element("RetryButton", pauseBox.transform, UiKit.Center, new Vector2(0, -36), new Vector2(260, 60)), "RETRY", Accent, 30, 26).gameObject, hud.OnPauseRetry);
+        Click(UiKit.Button(UiKit.Element("HomeButton", pauseBox.transform, UiKit.Center, new Vector2(0, -112), new Vector2(260, 60)), "HOME", new Color(0.3f, 0.34f, 0.32f), 30, 26).gameObject, hud.OnHomeClick);
+        pausePage.SetActive(false);
+        hud.Pauseset = pausePage;
+
+        // outcome page, shared by win and loss
+        var outcome = UiKit.Fill("Levelcompleteset", root);
+        UiKit.Panel(outcome, new Color(0, 0, 0, 0.6f), 0, touchable: true);
+        var box = Dialog(outcome.transform, "OutcomeBox", new Vector2(620, 470));
+        box.SetActive(true);
+        hud.Text_Appriciation = UiKit.Label(UiKit.Fill("Text_Appriciation", box.transform, 20, 350, 20, 16), "", 40, Accent, bold: true);
+        UiKit.Label(UiKit.Fill("KillsLabel", box.transform, 60, 300, 320, 120), "Kills", 26, Soft, TextAnchor.MiddleLeft);
+        hud.Totalkills = UiKit.Label(UiKit.Fill("Totalkills", box.transform, 320, 300, 60, 120), "0", 28, Cream, TextAnchor.MiddleRight, bold: true);
+        UiKit.Label(UiKit.Fill("RewardLabel", box.transform, 60, 250, 320, 170), "Reward", 26, Soft, TextAnchor.MiddleLeft);
+        hud.Totalreward = UiKit.Label(UiKit.Fill("Totalreward", box.transform, 320, 250, 60, 170), "0", 28, new Color(1f, 0.82f, 0.2f), TextAnchor.MiddleRight, bold: true);
+        var walletGo = UiKit.Fill("OutcomeCoins", box.transform, 60, 200, 60, 220);
+        var wallet = UiKit.Label(walletGo, "0", 22, Soft, TextAnchor.MiddleRight);
+        walletGo.AddComponent<LevelComplete>().totalCoinsText = wallet;
+        walletGo.AddComponent<LevelFail>().totalCoinsText = wallet;
+
+        var next = UiKit.Element("NextButton", box.transform, UiKit.Bottom, new Vector2(0, 30), new Vector2(260, 66));
+        var nextBtn = UiKit.Button(next, "", AccentGreen, 33, 30);
+        hud.Nextbuttontext = UiKit.Label(next.transform, "Label", "NEXT", 30, Color.white, bold: true);
+        Click(nextBtn.gameObject, hud.OnNextClick);
+        var dbl = UiKit.Element("DoubleRewardButton", box.transform, UiKit.Bottom, new Vector2(-150, 120), new Vector2(260, 60));
+        Click(UiKit.Button(dbl, "2X REWARD ▶", Accent, 30, 22).gameObject, hud.DoubleReward);
+        hud._gDoubleRewBtn = dbl;
+        var skip = UiKit.Element("SkipButton", box.transform, UiKit.Bottom, new Vector2(-150, 120), new Vector2(260, 60));
+        Click(UiKit.Button(skip, "SKIP LEVEL ▶", Accent, 30, 22).gameObject, hud.SkipLevel);
+        skip.SetActive(false);
+        hud._gSkipBtn = skip;
+        var free = UiKit.Element("FreeCoinsButton", box.transform, UiKit.Bottom, new Vector2(150, 120), new Vector2(260, 60));
+        Click(UiKit.Button(free, "+200 COINS ▶", new Color(0.2f, 0.45f, 0.62f), 30, 22).gameObject, hud.Watchvideobuttonclicked);
+        outcome.SetActive(false);
+        hud.Levelcompleteset = outcome;
+
+        var loading = UiKit.Fill("Loadingset", root);
+        UiKit.Panel(loading, new Color(0.03f, 0.05f, 0.04f, 1f), 0, touchable: true);
+        UiKit.Label(loading.transform, "Label", "Loading...", 40, Cream, bold: true);
+        loading.SetActive(false);
+        hud.Loadingset = loading;
+
+        return new Parts { Hud = hud, Joystick = stick, Canvas = canvas };
+    }
+
+    static GameObject Dialog(Transform parent, string name, Vector2 size)
+    {
+        var go = UiKit.Element(name, parent, UiKit.Center, Vector2.Zero, size);
+        UiKit.Panel(go, PanelLight, 24, touchable: true);
+        return go;
+    }
+
+    static void Icon(Transform parent, string name, Sprite? sprite, Vector2 pos, float size, Color tint, Vector2 anchor)
+    {
+        var go = UiKit.Element(name, parent, new Vector2(0, 0.5f), pos, new Vector2(size, size));
+        var img = go.AddComponent<Image>();
+        img.sprite = sprite;
+        img.color = tint;
+        if (sprite == null) img.cornerRadius = size / 2;
+        img.raycastTarget = false;
+        _ = anchor;
+    }
+
+    /// <summary>A round control with an icon (or a caption when there is no icon art).</summary>
+    static GameObject RoundButton(Transform parent, string name, Vector2 anchor, Vector2 pos, float size, Color color, Sprite? icon, string caption)
+    {
+        var go = UiKit.Element(name, parent, anchor, pos, new Vector2(size, size));
+        go.rectTransform!.pivot = new Vector2(0.5f, 0.5f);
+        var img = UiKit.Panel(go, color, size / 2, touchable: true);
+        _ = img;
+        if (icon != null)
+        {
+            var ig = UiKit.Element("Icon", go.transform, UiKit.Center, Vector2.Zero, new Vector2(size * 0.6f, size * 0.6f));
+            var ii = ig.AddComponent<Image>();
+            ii.sprite = icon;
+            ii.raycastTarget = false;
+        }
+        else UiKit.Label(go.transform, "Label", caption, (int)(size * 0.2f), Color.white, bold: true);
+        return go;
+    }
+
+    static void Click(GameObject go, Action action)
+    {
+        var b = go.GetComponent<Button>() ?? go.AddComponent<Button>();
+        b.onClick.AddListener(action);
+    }
+
+    static void Relay(GameObject go, Action down, Action up)
+    {
+        var r = go.AddComponent<PressRelay>();
+        r.onDown = down;
+        r.onUp = up;
+    }
+}
+
+/// <summary>The HUD's pictures; null until the art exists, and the HUD then draws plain shapes.</summary>
+public static partial class HudSprites
+{
+    public static Sprite? ScopeOverlay() => null;
+    public static Sprite? Crosshair() => null;
+    public static Sprite? Blood(int level) => null;
+    public static Sprite? Coin() => null;
+    public static Sprite? Heart() => null;
+    public static Sprite? Target() => null;
+    public static Sprite? Fire() => null;
+    public static Sprite? Zoom() => null;
+    public static Sprite? Jump() => null;
+    public static Sprite? Crouch() => null;
+    public static Sprite? ArrowLeft() => null;
+    public static Sprite? ArrowRight() => null;
+    public static Sprite? JoystickBackground() => null;
+    public static Sprite? JoystickKnob() => null;
+    public static Sprite? Pause() => null;
+    public static Sprite? Infrared() => null;
+}
+
+/// <summary>Deactivates its object a while after each activation (hit flash, head-shot badge).</summary>
+public sealed class HideAfter : Component
+{
+    public float delay = 1f;
+    protected override void OnEnable() => Invoke(nameof(Hide), delay);
+    protected override void OnDisable() => CancelInvoke(nameof(Hide));
+    public void Hide() => gameObject.SetActive(false);
+}
