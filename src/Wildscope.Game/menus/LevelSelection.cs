@@ -6,6 +6,8 @@ namespace Wildscope.Game;
 public partial class LevelSelection : Component
 {
     public static LevelSelection? _instance;
+
+    protected override void Awake() => _instance = this;
     /// <summary>Number of the last level button pressed, counted from 1.</summary>
     public int levelNumber;
 

@@ -6,6 +6,8 @@ namespace Wildscope.Game;
 public partial class UpgradeGuns : Component
 {
     public static UpgradeGuns? _instance;
+
+    protected override void Awake() => _instance = this;
     /// <summary>Index of the gun shown.</summary>
     public int gunIndex;
 }

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Wildscope.Platform;
+
+namespace Wildscope.Game;
+
+/// <summary>
+/// A bot for smoke tests and soak runs. It plays through the real input layer, as a player's finger would:
+/// presses START and closes help pages, drags the view onto a live target's head, zooms, and fires.
+/// </summary>
+public sealed class AutoPlayer : Component
+{
+    const int LookFinger = 7;
+    /// <summary>Largest drag per frame, in pixels.</summary>
+    public float maxDragPerFrame = 30f;
+    /// <summary>How close (degrees) the eased view must be to the head before firing.</summary>
+    public float fireTolerance = 0.25f;
+
+    InputSystem input = null!;
+    Vector2 finger;
+    bool fingerDown;
+    float nextTap;
+    float fireUntil;
+    float nextShotAt;
+
+    protected override void Awake()
+    {
+        input = Runtime.Current.System<InputSystem>();
+        Log.Info("autoplay: the bot is playing");
+    }
+
+    protected override void Update()
+    {
+        var hud = UIcontrol.Obj;
+        if (hud == null || Time.timeScale == 0) { LiftFinger(); return; }
+        if (hud.isLevelComplete || hud.isLevelFail) { LiftFinger(); return; }
+        if (Time.unscaledTime < nextTap) return;
+
+        // pages that wait for a press come first
+        if (TapIfShown("StartButton") || TapIfShown("CloseHelp") || TapIfShown("OkButton")) return;
+        if (!hud.startGame) return;
+
+        var target = ChooseTarget();
+        var aim = CameraControllesAssaults.myScript;
+        if (target == null || aim == null) { LiftFinger(); return; }
+        var cam = aim.transform;
+        var head = HeadPoint(target);
+
+        // the view's target angles, compared with where the head is, in the frame of the camera's parent
+        // (the camera's angles are local to the player, which stands at the level's start yaw)
+        var dir = head - cam.position;
+        if (cam.parent != null) dir = cam.parent.InverseTransformDirection(dir);
+        float yaw = MathF.Atan2(dir.X, dir.Z) * Mathx.Rad2Deg;
+        float pitch = -MathF.Atan2(dir.Y, new Vector2(dir.X, dir.Z).Length()) * Mathx.Rad2Deg; // view x angle, + looks down
+        float wantX = aim.rotationX + Mathx.DeltaAngle(aim.rotationX, yaw);
+        float wantY = -pitch;
+        float f = CameraControllesAssaults._targetFieldOfView > 1 ? CameraControllesAssaults._targetFieldOfView : 60f;
+        float degPerPixel = f / 40f * 0.5f;
+        var need = new Vector2((wantX - aim.rotationX) / degPerPixel, (wantY - aim.rotationY) / degPerPixel);
+        Drag(Mathx.ClampMagnitude(new Vector3(need, 0), maxDragPerFrame) is var step ? new Vector2(step.X, step.Y) : Vector2.Zero);
+
+        // scope in once the view is roughly there, fire when the eased view sits on the head
+        var e = cam.localEulerAngles;
+        float offYaw = MathF.Abs(Mathx.DeltaAngle(e.Y, yaw)), offPitch = MathF.Abs(Mathx.DeltaAngle(e.X, pitch));
+        if (!UIcontrol.Enablezoom && offYaw < 4 && offPitch < 4 && Tap("ZoomButton")) return;
+        if (Time.unscaledTime < fireUntil) return;
+        if (UIcontrol.Enablezoom && offYaw < fireTolerance && offPitch < fireTolerance && Time.unscaledTime >= nextShotAt)
+        {
+            if (Hold("FireButton", 0.15f)) nextShotAt = Time.unscaledTime + 0.6f;
+        }
+    }
+
+    static AnimalController? ChooseTarget()
+    {
+        var level = LevelsController._instance;
+        if (level == null) return null;
+        AnimalController? best = null;
+        float bestD = float.MaxValue;
+        var from = Camera.main?.transform.position ?? Vector3.Zero;
+        foreach (var a in level.allTargetAnimals)
+        {
+            if (a == null || a.isDead || !a.gameObject.activeInHierarchy) continue;
+            float d = Vector3.Distance(from, a.transform.position);
+            if (d < bestD) { bestD = d; best = a; }
+        }
+        return best;
+    }
+
+    static Vector3 HeadPoint(AnimalController a)
+    {
+        foreach (var c in a.GetComponentsInChildren<Collider>())
+            if (c.gameObject.tag == "Head" && c.enabled) return c.bounds.center;
+        return a.transform.position + new Vector3(0, 1, 0);
+    }
+
+    void Drag(Vector2 delta)
+    {
+        if (!fingerDown)
+        {
+            finger = new Vector2(Screen.width * 0.55f, Screen.height * 0.55f);
+            input.SimulateTouch(LookFinger, finger, TouchPhase.Began);
+            fingerDown = true;
+            return;
+        }
+        // keep the finger on the screen: lift and put it down again near the middle when it wanders off
+        var next = finger + delta;
+        if (next.X < Screen.width * 0.3f || next.X > Screen.width * 0.8f || next.Y < Screen.height * 0.3f || next.Y > Screen.height * 0.8f)
+        {
+            LiftFinger();
+            return;
+        }
+        finger = next;
+        input.SimulateTouch(LookFinger, finger, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved);
+    }
+
+    void LiftFinger()
+    {
+        if (!fingerDown) return;
+        input.SimulateTouch(LookFinger, finger, TouchPhase.Ended);
+        fingerDown = false;
+    }
+
+    bool TapIfShown(string name)
+    {
+        var go = GameObject.Find(name);
+        return go != null && Tap(name);
+    }
+
+    bool Tap(string name)
+    {
+        var go = GameObject.Find(name);
+        if (go?.rectTransform is not { } rect) return false;
+        input.SimulateTap(RectTransformUtility.ScreenCenter(rect));
+        nextTap = Time.unscaledTime + 0.3f;
+        return true;
+    }
+
+    bool Hold(string name, float seconds)
+    {
+        var go = GameObject.Find(name);
+        if (go?.rectTransform is not { } rect) return false;
+        var p = RectTransformUtility.ScreenCenter(rect);
+        const int fireFinger = 8;
+        input.SimulateTouch(fireFinger, p, TouchPhase.Began);
+        int frames = Math.Max(2, (int)(seconds * 60));
+        for (int i = 0; i < frames; i++) input.SimulateTouch(fireFinger, p, TouchPhase.Stationary);
+        input.SimulateTouch(fireFinger, p, TouchPhase.Ended);
+        fireUntil = Time.unscaledTime + seconds + 0.1f;
+        return true;
+    }
+}
