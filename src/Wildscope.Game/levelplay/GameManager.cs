@@ -27,10 +27,12 @@ public partial class GameManager : Component
 
     IEnumerator ElapsedTime()
     {
-        // runs for as long as the scene lives
+        // runs for as long as the scene lives; ticks are measured from the start so frame lengths do not add up
+        double next = Time.time;
         while (true)
         {
-            yield return new WaitForSeconds(1f);
+            next += 1.0;
+            yield return new WaitForSeconds((float)(next - Time.time));
             timeToComplete++;
             timerFormatted = LevelsController.FormatClock(timeToComplete);
             if (timeerText != null) timeerText.text = timerFormatted;

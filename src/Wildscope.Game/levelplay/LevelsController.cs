@@ -117,9 +117,12 @@ public partial class LevelsController : Component
 
     IEnumerator CountDown()
     {
+        // one tick per game second, measured from the start so frame lengths do not add up
+        double next = Time.time;
         do
         {
-            yield return new WaitForSeconds(1f);
+            next += 1.0;
+            yield return new WaitForSeconds((float)(next - Time.time));
             var hud = UIcontrol.Obj;
             // with one target left or none the clock runs on below zero and never ends the level
             if (timeToComplete > 0 || remainingTargets < 2)
