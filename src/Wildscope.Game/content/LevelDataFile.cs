@@ -185,7 +185,7 @@ public sealed class LevelDataFile
                 if (animals != null)
                     for (int a = 0; a < animals.Count; a++)
                     {
-                        var an = wn.Child(animals[a], $"animal {a + 1}");
+                        var an = wn.Child(animals[a], $"animal {a + 1}", " ");
                         var animal = ReadAnimal(an, level);
                         if (animal != null) wave.Animals.Add(animal);
                     }
@@ -334,7 +334,7 @@ public sealed class LevelDataFile
 
         public void Error(string message) => errors.Add($"{where}: {message}");
 
-        public Node Child(JsonElement child, string name) => new(child, $"{where}: {name}", errors);
+        public Node Child(JsonElement child, string name, string joiner = ": ") => new(child, $"{where}{joiner}{name}", errors);
 
         bool TryGet(string name, bool required, out JsonElement value)
         {
