@@ -15,21 +15,22 @@ public partial class GameEnum : Component
     /// <summary>Index of the gun whose damage the player uses ("selectedGun", 1 when absent).</summary>
     public static int currentGun
     {
-        get => 1;
-        set { }
+        get => PlayerPrefs.GetInt("selectedGun", 1);
+        set => PlayerPrefs.SetInt("selectedGun", value);
     }
 
     /// <summary>Unlocked-sniper flags ("strUnlockedSnipers", "1000000000" when absent).</summary>
     public static string strUnlockedSnipers
     {
-        get => "1000000000";
-        set { }
+        get => PlayerPrefs.GetString("strUnlockedSnipers", "1000000000");
+        set => PlayerPrefs.SetString("strUnlockedSnipers", value);
     }
 
     /// <summary>Number of open levels, counted from 1 ("currentlevel", 1 when absent).</summary>
     public static int currentLevel
     {
-        get => 1;
-        set { }
+        // the stored key is all lower case, unlike the levelUnlocked marker
+        get => PlayerPrefs.GetInt("currentlevel", 1);
+        set => PlayerPrefs.SetInt("currentlevel", value);
     }
 }

@@ -7,4 +7,6 @@ public partial class LevelManager : Component
 {
     public static LevelManager? _instance;
     public GameObject[] allLevels = Array.Empty<GameObject>();
+
+    protected override void Awake() => _instance = this;
 }
