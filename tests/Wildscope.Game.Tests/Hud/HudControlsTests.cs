@@ -193,16 +193,23 @@ public class HudControlsTests
         Assert.Equal(1f, f.Hud.infraredFiller.fillAmount);
     }
 
-    [Fact]
-    public void Leaving_through_the_pause_panel_runs_the_clock_and_loads_in_the_background()
+    [Theory]
+    [InlineData(nameof(UIcontrol.OnHomeClick), "MainMenu", false)]
+    [InlineData(nameof(UIcontrol.OnPauseRetry), HudFixture.LevelScene, false)]
+    [InlineData(nameof(UIcontrol.Gotohomenow), "MainMenu", true)]
+    public void Leaving_runs_the_clock_and_loads_in_the_background(string operation, string scene, bool loadingPanel)
     {
         using var f = new HudFixture();
+        var firstHud = f.Hud;
         f.Hud.Showpauseset();
-        f.Hud.OnHomeClick();
-        Assert.Equal(1f, Time.timeScale);
-        Assert.Equal(HudFixture.LevelScene, SceneManager.GetActiveScene().name);
+        typeof(UIcontrol).GetMethod(operation)!.Invoke(f.Hud, null);
+
+        Assert.Equal(loadingPanel ? 0f : 1f, Time.timeScale);
+        Assert.Equal(loadingPanel, f.Hud.Loadingset.activeSelf);
+        Assert.Same(firstHud, UIcontrol.Obj);
         f.Seconds(0.2f);
-        Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
+        Assert.Equal(scene, SceneManager.GetActiveScene().name);
+        Assert.False(firstHud.IsAlive);
     }
 
     [Fact]
