@@ -51,7 +51,16 @@ public static class AnalyticsService
     public static string? FilePath
     {
         get { lock (Gate) return filePath; }
-        set { lock (Gate) { filePath = string.IsNullOrWhiteSpace(value) ? null : Path.GetFullPath(value); writeFailed = false; } }
+        set
+        {
+            string? full = null;
+            if (!string.IsNullOrWhiteSpace(value))
+            {
+                try { full = Path.GetFullPath(value); }
+                catch (Exception e) { Log.Error($"analytics: unusable file path '{value}': {e.Message}; events stay in memory"); }
+            }
+            lock (Gate) { filePath = full; writeFailed = false; }
+        }
     }
 
     /// <summary>Writes events to <c>analytics.jsonl</c> in the game's data folder.</summary>

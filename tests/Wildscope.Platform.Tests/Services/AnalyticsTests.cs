@@ -94,6 +94,11 @@ public sealed class AnalyticsTests : IDisposable
 
         Assert.Equal(3, AnalyticsService.Events.Count);
         Assert.Single(Log.Recent, l => l.level == LogLevel.Error && l.text.Contains("analytics: cannot write"));
+
+        AnalyticsService.FilePath = "bad\0name";
+        Assert.Null(AnalyticsService.FilePath);
+        AnalyticsService.LogEvent("E3", "", "");
+        Assert.Equal(4, AnalyticsService.Events.Count);
     }
 
     [Fact]
