@@ -54,6 +54,7 @@ public static class Program
         AppPaths.Override(o.DataDir);
         PlayerPrefs.UseFile();
         CrashLog.Install(Path.Combine(AppPaths.DataDir, "crash.log"));
+        AnalyticsService.UseDataFolder();
         DeviceScreen.FullScreenChanged += full =>
         {
             if (R.Raylib.IsWindowFullscreen() != full) R.Raylib.ToggleFullscreen();

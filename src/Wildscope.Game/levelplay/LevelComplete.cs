@@ -5,8 +5,16 @@ namespace Wildscope.Game;
 /// <summary>Coin display of the level-complete page.</summary>
 public partial class LevelComplete : Component
 {
+    /// <summary>The level-complete page's display.</summary>
     public static LevelComplete? _instance;
+    /// <summary>The coin display.</summary>
     public Text totalCoinsText = null!;
 
-    public void UpdateCoinText() { }
+    protected override void Awake() => _instance = this;
+
+    /// <summary>Shows the stored coin total.</summary>
+    public void UpdateCoinText()
+    {
+        if (totalCoinsText != null) totalCoinsText.text = PlayerPrefs.GetInt(GameEnum.totalCoins, 0).ToString();
+    }
 }

@@ -6,11 +6,17 @@ namespace Wildscope.Game;
 public partial class UIcontrol : Component
 {
     // switches read every frame by the weapon and the player
+    /// <summary>The fire button is held.</summary>
     public static bool Enableshoot;
+    /// <summary>The scope zoom is on.</summary>
     public static bool Enablezoom;
+    /// <summary>The player crouches.</summary>
     public static bool CheckCrouch;
+    /// <summary>The jump button is held.</summary>
     public static bool CheckJump;
+    /// <summary>The HUD of the current level scene.</summary>
     public static UIcontrol? Obj;
+    /// <summary>Targets killed in this level.</summary>
     public static int Noofenemieskilled;
 
     public Image Crosshair = null!;
@@ -76,47 +82,569 @@ public partial class UIcontrol : Component
     public bool startGame;
     public GameObject? levelCameraObj;
 
+    // effect clips by index
+    const int ZoomOffClip = 0, ZoomOnClip = 1, LevelCompleteClip = 2, LevelFailClip = 3, CrouchClip = 5, StandClip = 6;
+    const float InfraredSeconds = 15f;
+    const int VideoCoins = 200;
+
+    // a level gets one outcome: the first of ShowLevelComplete / ShowLevelFail wins, later calls are ignored
+    bool outcomeTaken;
+
+    /// <summary>Where the outcome reads the open-level count and pays coins: the saved progress unless replaced.</summary>
+    internal static ILevelProgress Progress = SavedLevelProgress.Instance;
+
+    // ---- lifecycle ----
+
+    protected override void Awake()
+    {
+        Obj = this;
+        Noofenemieskilled = 0;
+        CheckCrouch = false;
+        Enablezoom = false;
+        Enableshoot = false;
+        var music = BGSoundManager._instance;
+        if (music != null) music.StopPlaying();
+        var own = GetComponent<AudioSource>();
+        if (own != null) own.enabled = true;
+    }
+
+    protected override void Start()
+    {
+        if (Sniperscope != null) Sniperscope.enabled = false;
+        if (Tutorial.Obj != null) _Tutorialref = Tutorial.Obj;
+        if (Ambiencesource != null) Ambiencesource.Play();
+        SetShown(Chopperalertmessageobj, false);
+        Invoke(nameof(SetTarget), 1f);
+        SetShown(targetObj, false);
+        if (AdManager.instance != null) AdManager.instance.RunActions(AdManager.PageType.InGame, 1, 0);
+    }
+
+    protected override void Update()
+    {
+        if (!startFiller) return;
+        fillDicreaseAmount -= Time.deltaTime;
+        float fill = fillDicreaseAmount / InfraredSeconds;
+        if (infraredFiller != null) infraredFiller.fillAmount = fill;
+        if (fill > 0f) return;
+        SetShown(infraredBtn, false);
+        foreach (var a in allAnimals)
+            if (a != null) a.ChangeToNormalMode();
+        fillDicreaseAmount = InfraredSeconds;
+        startFiller = false;
+    }
+
     // ---- called by other parts of the level ----
-    public void ShootTextHelp(string str, float disableAfter) { }
-    public void ShootTextHelp2(string str, float disableAfter) { }
-    public void SetTarget() { }
-    public void CheckControlButtons() { }
-    public void StartButtonClick() { }
-    public void StartGame() { }
-    public void UpdateCoinsText() { }
+
+    /// <summary>Shows <paramref name="str"/> on help line 1 and hides the line after <paramref name="disableAfter"/> seconds.</summary>
+    public void ShootTextHelp(string str, float disableAfter)
+    {
+        if (helpText == null) return;
+        helpText.gameObject.SetActive(true);
+        helpText.text = str;
+        // an older timer is not cancelled, so it may hide a newer message early
+        Invoke(nameof(HideHelpText), disableAfter);
+    }
+
+    /// <summary>Shows <paramref name="str"/> on help line 2 and hides the line after <paramref name="disableAfter"/> seconds.</summary>
+    public void ShootTextHelp2(string str, float disableAfter)
+    {
+        if (helpText2 == null) return;
+        helpText2.gameObject.SetActive(true);
+        helpText2.text = str;
+        Invoke(nameof(HideHelpText2), disableAfter);
+    }
+
+    void HideHelpText() { if (helpText != null) helpText.gameObject.SetActive(false); }
+    void HideHelpText2() { if (helpText2 != null) helpText2.gameObject.SetActive(false); }
+
+    /// <summary>Refreshes the target counter, the animal list and the mission text.</summary>
+    public void SetTarget()
+    {
+        var lc = LevelsController._instance;
+        if (lc == null) return;
+        Noofenemieskilled = lc.totalTaregts - lc.remainingTargets;
+        if (Targettext != null) Targettext.text = Noofenemieskilled + " / " + lc.totalTaregts;
+        Leveltarget = lc.totalTaregts;
+        allAnimals = FindObjectsOfType<AnimalController>().ToArray();
+        if (ingameDescriptionText != null) ingameDescriptionText.text = lc.levelDescription;
+    }
+
+    /// <summary>Shows the move arrows and the joystick as the level asks.</summary>
+    public void CheckControlButtons()
+    {
+        var lc = LevelsController._instance;
+        if (lc == null) return;
+        SetShown(arrowsObj, lc.isArrowsEnable);
+        SetShown(joystick, lc.isJoyStickEnable);
+    }
+
+    /// <summary>The start button: starts play.</summary>
+    public void StartButtonClick() => StartGame();
+
+    /// <summary>Switches from the intro to play: cameras, controls, spawners, countdown, first-level hints.</summary>
+    public void StartGame()
+    {
+        AudioClipManager.Play(1);
+        startGame = true;
+
+        var lc = LevelsController._instance;
+        if (lc != null && lc.levelCamera != null) lc.levelCamera.enabled = false;
+        var player = playercontroller.Obj;
+        if (player != null && player.mycamera != null)
+        {
+            var cam = player.mycamera.GetComponent<Camera>();
+            if (cam != null) cam.enabled = true;
+        }
+        SetShown(levelDescriptionObj, false);
+        SetShown(Allcontrols, true);
+        SetShown(infraredButton, lc != null && lc.isInfraRedLevel);
+        if (StartCamera._instance != null) StartCamera._instance.enabled = false;
+
+        if (lc == null || !lc.isSaveVictimLevel) SetShown(targetObj, true);
+
+        foreach (var spawner in FindObjectsOfType<AiAttack>())
+            spawner.Invoke(nameof(AiAttack.SpawnAi), spawner.spawnDelay);
+
+        if (lc != null && lc.isTimeBasedLevel) lc.StartCountDown();
+
+        // until the first win
+        if (Progress.OpenLevels == 1) SetShown(helpObj, true);
+
+        if (ChosenLevelNumber == 3)
+        {
+            SetShown(infraredArrow, true);
+            SetShown(infraredHelpTxt, true);
+        }
+    }
+
+    /// <summary>Shows the stored coin total on both coin displays.</summary>
+    public void UpdateCoinsText()
+    {
+        var coins = PlayerPrefs.GetInt(GameEnum.totalCoins, 0).ToString();
+        if (totalCoinsTxt != null) totalCoinsTxt.text = coins;
+        if (totalScoreTxt != null) totalScoreTxt.text = totalCoinsTxt != null ? totalCoinsTxt.text : coins;
+    }
 
     // ---- outcome ----
-    public void ShowLevelComplete() { }
-    public void ShowLevelFail() { }
-    public void Show_LCPage() { }
-    public void Show_LFPage() { }
-    public void OnNextClick() { }
-    public void DoubleReward() { }
-    public void SkipLevel() { }
-    public void Watchvideobuttonclicked() { }
+
+    /// <summary>The level is won: closes a pause, reports the win and opens the page 0.25 s later.</summary>
+    public void ShowLevelComplete()
+    {
+        if (outcomeTaken) return;
+        outcomeTaken = true;
+        isLevelComplete = true;
+        Hidepauseset();
+        SendEvent("Lvl_" + ChosenLevelNumber + "Reached FinishPoint");
+        if (AdManager.instance != null) AdManager.instance.RunActions(AdManager.Actiontype.Lvl_Win, 1, 0);
+        Invoke(nameof(Show_LCPage), 0.25f);
+    }
+
+    /// <summary>The level is lost: reports it, closes a pause and opens the page 0.25 s later.</summary>
+    public void ShowLevelFail()
+    {
+        if (outcomeTaken) return;
+        outcomeTaken = true;
+        if (AdManager.instance != null) AdManager.instance.RunActions(AdManager.Actiontype.Lvl_Fail, 1, 0);
+        isLevelFail = true;
+        Hidepauseset();
+        Invoke(nameof(Show_LFPage), 0.25f);
+    }
+
+    /// <summary>The level-complete page: pays the reward and opens the next level.</summary>
+    public void Show_LCPage()
+    {
+        SetShown(Allcontrols, false);
+        SetShown(Levelcompleteset, true);
+        if (Nextbuttontext != null) Nextbuttontext.text = "NEXT";
+        SetShown(_gDoubleRewBtn, true);
+        SetShown(_gSkipBtn, false);
+        if (Text_Appriciation != null) Text_Appriciation.text = "Great Job !";
+        if (Totalkills != null) Totalkills.text = Noofenemieskilled.ToString();
+
+        int index = LevelIndex;
+        giveReward = RewardOf(index);
+        if (Totalreward != null) Totalreward.text = giveReward.ToString();
+        Progress.AddCoins(giveReward);
+        UpdateCoinsText();
+
+        PlayEffect(LevelCompleteClip);
+        if (Ambiencesource != null) Ambiencesource.Stop();
+        if (FirebaseAnalytics_KX._instance != null) FirebaseAnalytics_KX._instance.Call_LCAnalytics(index + 1);
+
+        // winning an older level opens nothing
+        if (ChosenLevelNumber >= Progress.OpenLevels) Progress.OpenLevels = Progress.OpenLevels + 1;
+
+        if (AdManager.instance != null) AdManager.instance.RunActions(AdManager.PageType.LCPage, index, giveReward);
+    }
+
+    /// <summary>The level-fail page: retry, and a skip when the failed level is the highest open one.</summary>
+    public void Show_LFPage()
+    {
+        SetShown(Allcontrols, false);
+        SetShown(Levelcompleteset, true);
+        if (Nextbuttontext != null) Nextbuttontext.text = "RETRY";
+        SetShown(_gDoubleRewBtn, false);
+        if (Text_Appriciation != null) Text_Appriciation.text = "Don't Give Up \n Try Again !";
+        if (ChosenLevelNumber >= Progress.OpenLevels) SetShown(_gSkipBtn, true);
+        if (Totalkills != null) Totalkills.text = Noofenemieskilled.ToString();
+        if (Totalreward != null) Totalreward.text = "0";
+
+        PlayEffect(LevelFailClip);
+        if (Ambiencesource != null) Ambiencesource.Stop();
+        UpdateCoinsText();
+        if (FirebaseAnalytics_KX._instance != null) FirebaseAnalytics_KX._instance.Call_LFAnalytics(LevelIndex + 1);
+
+        if (AdManager.instance != null) AdManager.instance.RunActions(AdManager.PageType.LFPage, 1, 0);
+    }
+
+    /// <summary>The outcome page's main button: retry after a loss, back to the menu after a win.</summary>
+    public void OnNextClick()
+    {
+        if (isLevelFail)
+        {
+            SendEvent("Lvl_" + ChosenLevelNumber + "_LF_Retry");
+            SceneManager.LoadSceneAsync(SceneManager.GetActiveScene().name);
+        }
+        else if (isLevelComplete)
+        {
+            SendEvent("Lvl_" + ChosenLevelNumber + "_LC_NextClick");
+            SceneManager.LoadSceneAsync("MainMenu");
+        }
+    }
+
+    /// <summary>Offers a rewarded video that pays the level's reward once more.</summary>
+    public void DoubleReward()
+    {
+        SendEvent("RewardVideo_DoubleReward_Call");
+        if (AdManager.instance != null) AdManager.instance.ShowRewardVideoWithCallback(OnDoubleRewardVideo);
+    }
+
+    /// <summary>Offers a rewarded video that skips the highest open level.</summary>
+    public void SkipLevel()
+    {
+        SendEvent("RewardVideo_SkipLevel_Call");
+        if (AdManager.instance != null) AdManager.instance.ShowRewardVideoWithCallback(OnSkipLevelVideo);
+    }
+
+    /// <summary>Offers a rewarded video worth 200 coins.</summary>
+    public void Watchvideobuttonclicked()
+    {
+        AudioClipManager.Play(1);
+        if (AdManager.instance != null) AdManager.instance.ShowRewardVideoWithCallback(OnCoinsVideo);
+    }
+
+    internal void OnDoubleRewardVideo(bool rewarded)
+    {
+        if (!rewarded) return;
+        Progress.AddCoins(RewardOf(LevelIndex));
+        UpdateCoinsText();
+        SendEvent("RewardVideo_DoubleReward_Finish");
+    }
+
+    internal void OnSkipLevelVideo(bool rewarded)
+    {
+        if (!rewarded || ChosenLevelNumber < Progress.OpenLevels) return;
+        Progress.OpenLevels = Progress.OpenLevels + 1;
+        SceneManager.LoadSceneAsync("MainMenu");
+        SendEvent("RewardVideo_SkipLevel_Finish");
+    }
+
+    // the wallet refreshes the coin displays itself
+    internal void OnCoinsVideo(bool rewarded)
+    {
+        if (rewarded) Progress.AddCoins(VideoCoins);
+    }
 
     // ---- buttons ----
-    public void Shootnow() { }
-    public void Stopshootnow() { }
-    public void CheckZoomstatus() { }
-    public void CheckCrouchStatus() { }
-    public void CheckJumpfunc() { }
-    public void DisableJumpe() { }
-    public void MoveRightDown() { }
-    public void MoveRightUp() { }
-    public void MoveLeftDown() { }
-    public void MoveLeftUp() { }
-    public void CheckTouchStart() { }
-    public void CheckTouchEnd() { }
-    public void InfraredBtnClick() { }
-    public void WatchVideoFiller_Success() { }
-    public void Showpauseset() { }
-    public void Hidepauseset() { }
-    public void OnHomeClick() { }
-    public void OnPauseRetry() { }
-    public void Gotohomenow() { }
-    public void Resumegame() { }
-    public void CloseHelp() { }
-    public void WaveHelpOkBtnClick() { }
-    public void Showmoregamesfunc() { }
+
+    /// <summary>Fire button down.</summary>
+    public void Shootnow() => Enableshoot = true;
+
+    /// <summary>Fire button up; moves the tutorial on from the fire step.</summary>
+    public void Stopshootnow()
+    {
+        Enableshoot = false;
+        var tut = Tut;
+        if (tut != null && tut.count == 2)
+        {
+            tut.count = 3;
+            SetClickable(tut.Shootbtn, false);
+            tut.Enabletexts(3);
+        }
+    }
+
+    /// <summary>Zoom button: switches the scope zoom.</summary>
+    public void CheckZoomstatus()
+    {
+        Enablezoom = !Enablezoom;
+        if (Enablezoom)
+        {
+            if (Crosshair != null) Crosshair.enabled = false;
+            PlayEffect(ZoomOnClip);
+        }
+        else
+        {
+            PlayEffect(ZoomOffClip);
+            if (Crosshair != null) Crosshair.enabled = true;
+        }
+
+        var tut = Tut;
+        if (tut == null) return;
+        if (Enablezoom && tut.count == 3)
+        {
+            tut.count = 4;
+            SetClickable(tut.Zoombtn, false);
+            tut.Disablealltexts();
+            tut.Invoke(nameof(Tutorial.Enablezoomoutbutton), 2f);
+        }
+        else if (!Enablezoom && tut.count == 4)
+        {
+            tut.count = 5;
+            SetClickable(tut.Zoombtn, false);
+            SetShownImage(tut.Jumpbtn, true);
+            SetClickable(tut.Jumpbtn, true);
+            tut.Enabletexts(7);
+        }
+    }
+
+    /// <summary>Crouch button: crouches or stands up.</summary>
+    public void CheckCrouchStatus()
+    {
+        CheckCrouch = !CheckCrouch;
+        var player = playercontroller.Obj;
+        var camAnim = player != null ? player.Playercamanim : null;
+        var tut = Tut;
+        if (CheckCrouch)
+        {
+            if (camAnim != null) camAnim.SetTrigger("Crouchmode");
+            if (tut != null && tut.count == 6)
+            {
+                tut.count = 7;
+                tut.Enabletexts(6);
+            }
+            PlayEffect(CrouchClip);
+        }
+        else
+        {
+            if (camAnim != null) camAnim.SetTrigger("Normalmode");
+            if (tut != null && tut.count == 7)
+            {
+                tut.count = 8;
+                tut.Enabletexts(8);
+                SetClickable(tut.Crouchbtn, false);
+                SetShownImage(tut.Jumpbtn, true);
+                SetClickable(tut.Jumpbtn, true);
+                tut.Enabelallbuttons();
+            }
+            PlayEffect(StandClip);
+        }
+    }
+
+    /// <summary>Jump button down: stands up when crouching, jumps otherwise.</summary>
+    public void CheckJumpfunc()
+    {
+        var tut = Tut;
+        if (tut != null && tut.count == 5)
+        {
+            SetClickable(tut.Crouchbtn, true);
+            SetShownImage(tut.Crouchbtn, true);
+            tut.count = 6;
+            tut.Enabletexts(5);
+        }
+        if (CheckCrouch) CheckCrouchStatus();
+        else CheckJump = true;
+    }
+
+    /// <summary>Jump button up.</summary>
+    public void DisableJumpe() => CheckJump = false;
+
+    /// <summary>Right arrow down.</summary>
+    public void MoveRightDown() => SetMove(right: true, on: true);
+    /// <summary>Right arrow up.</summary>
+    public void MoveRightUp() => SetMove(right: true, on: false);
+    /// <summary>Left arrow down.</summary>
+    public void MoveLeftDown() => SetMove(right: false, on: true);
+    /// <summary>Left arrow up.</summary>
+    public void MoveLeftUp() => SetMove(right: false, on: false);
+
+    void SetMove(bool right, bool on)
+    {
+        var player = playercontroller.Obj;
+        if (player == null) return;
+        if (right) player.moveRight = on;
+        else player.moveLeft = on;
+        player.mb_AutoMove = on;
+    }
+
+    /// <summary>A touch area is pressed.</summary>
+    public void CheckTouchStart() => IsTouch = true;
+    /// <summary>A touch area is released.</summary>
+    public void CheckTouchEnd() => IsTouch = false;
+
+    /// <summary>Infrared button: starts the 15-second infrared view.</summary>
+    public void InfraredBtnClick()
+    {
+        startFiller = true;
+        foreach (var a in allAnimals)
+            if (a != null) a.ChangeToInfreredMode();
+        SetShown(infraredArrow, false);
+        SetShown(infraredHelpTxt, false);
+    }
+
+    /// <summary>The infrared refill was earned: the meter is full again.</summary>
+    public void WatchVideoFiller_Success()
+    {
+        SetShown(watchVideoFillerBtn, false);
+        SetShown(infraredButton, true);
+        // the button itself was hidden when the meter ran out; without it the refill could not be used
+        SetShown(infraredBtn, true);
+        if (infraredFiller != null) infraredFiller.fillAmount = 1f;
+    }
+
+    /// <summary>Pause button: stops the game clock and shows the pause panel.</summary>
+    public void Showpauseset()
+    {
+        SendEvent("Lvl_" + ChosenLevelNumber + "_PauseClick");
+        FirebaseAnalytics_KX._iStartFrom = 1;
+        Time.timeScale = 0f;
+        SetShown(Pauseset, true);
+    }
+
+    /// <summary>Resume button: only when the pause panel is shown.</summary>
+    public void Hidepauseset()
+    {
+        if (Pauseset == null || !Pauseset.activeSelf) return;
+        Time.timeScale = 1f;
+        Pauseset.SetActive(false);
+        SendEvent("Lvl_" + ChosenLevelNumber + "_PauseResume");
+        FirebaseAnalytics_KX._iStartFrom = 0;
+    }
+
+    /// <summary>Pause panel: home.</summary>
+    public void OnHomeClick()
+    {
+        Time.timeScale = 1f;
+        SceneManager.LoadSceneAsync("MainMenu");
+    }
+
+    /// <summary>Pause panel: retry the level.</summary>
+    public void OnPauseRetry()
+    {
+        Time.timeScale = 1f;
+        SceneManager.LoadSceneAsync(SceneManager.GetActiveScene().name);
+    }
+
+    /// <summary>Home with the loading panel.</summary>
+    public void Gotohomenow()
+    {
+        SetShown(Loadingset, true);
+        SceneManager.LoadSceneAsync("MainMenu");
+        AudioClipManager.Play(1);
+    }
+
+    /// <summary>Revives the player at 50 hit points.</summary>
+    public void Resumegame()
+    {
+        var player = playercontroller.Obj;
+        if (player == null) return;
+        player.IsDead = false;
+        player.hitpoints = 50;
+        if (Healthvalue != null) Healthvalue.fillAmount = 0.5f;
+    }
+
+    /// <summary>Closes the first-level help.</summary>
+    public void CloseHelp()
+    {
+        AudioClipManager.Play(1);
+        SetShown(helpObj, false);
+    }
+
+    /// <summary>Closes the wave help.</summary>
+    public void WaveHelpOkBtnClick() => SetShown(waveHelpObj, false);
+
+    /// <summary>Opens the publisher's more-games page.</summary>
+    public void Showmoregamesfunc()
+    {
+        if (AdManager.instance != null) AdManager.instance.ShowMoreGames();
+    }
+
+    // ---- helpers ----
+
+    /// <summary>The chosen level number, counted from 1.</summary>
+    internal static int ChosenLevelNumber
+    {
+        get
+        {
+            if (LevelSelection._instance != null) return LevelSelection._instance.levelNumber;
+            // a level scene started on its own has no level selection page behind it
+            return playercontroller.Obj != null ? playercontroller.Obj.currentLevel + 1 : 1;
+        }
+    }
+
+    /// <summary>The player's level index, counted from 0.</summary>
+    internal static int LevelIndex => playercontroller.Obj != null ? playercontroller.Obj.currentLevel : ChosenLevelNumber - 1;
+
+    int RewardOf(int index)
+    {
+        if (LevelRewardvalues != null && index >= 0 && index < LevelRewardvalues.Length) return LevelRewardvalues[index];
+        Log.Once("hud-reward:" + index, LogLevel.Warning, $"UIcontrol: no reward set for level index {index}; paying 0");
+        return 0;
+    }
+
+    Tutorial? Tut => _Tutorialref != null ? _Tutorialref : Tutorial.Obj;
+
+    void PlayEffect(int index)
+    {
+        if (Othersoundsource == null || Othersoundclips == null || index >= Othersoundclips.Length) return;
+        var clip = Othersoundclips[index];
+        if (clip != null) Othersoundsource.PlayOneShot(clip);
+    }
+
+    static void SendEvent(string name)
+    {
+        if (FirebaseController.Instance != null) FirebaseController.Instance.LogFirebaseEventTest(name, "", "");
+    }
+
+    static void SetShown(GameObject? go, bool on)
+    {
+        if (go != null) go.SetActive(on);
+    }
+
+    static void SetShownImage(Image? img, bool on)
+    {
+        if (img != null) img.enabled = on;
+    }
+
+    static void SetClickable(Image? img, bool on)
+    {
+        if (img != null) img.raycastTarget = on;
+    }
+}
+
+/// <summary>The saved progress the outcome page changes: the open-level count and the coin wallet.</summary>
+internal interface ILevelProgress
+{
+    /// <summary>Number of open levels, counted from 1.</summary>
+    int OpenLevels { get; set; }
+    /// <summary>Pays coins into the wallet.</summary>
+    void AddCoins(int coins);
+}
+
+/// <summary>The game's stored progress.</summary>
+internal sealed class SavedLevelProgress : ILevelProgress
+{
+    public static readonly SavedLevelProgress Instance = new();
+
+    public int OpenLevels
+    {
+        get => GameEnum.currentLevel;
+        set => GameEnum.currentLevel = value;
+    }
+
+    public void AddCoins(int coins)
+    {
+        // the wallet stops at the largest count instead of wrapping negative
+        long room = (long)int.MaxValue - PlayerPrefs.GetInt(GameEnum.totalCoins, 0);
+        Store.AddCoins(coins > room ? (int)room : coins);
+    }
 }

@@ -5,14 +5,70 @@ namespace Wildscope.Game;
 /// <summary>The background-music player; lives for the whole run.</summary>
 public partial class BGSoundManager : Component
 {
-    /// <summary>The music player of the run.</summary>
-    public static BGSoundManager? _instance { get; private set; }
+    static BGSoundManager? inst;
+    static Runtime? owner;
 
-    public bool IsMute
+    /// <summary>The music player of the run: found in the scene, else made on first use.</summary>
+    public static BGSoundManager? _instance
     {
-        get => false;
-        set { }
+        get
+        {
+            if (!Runtime.HasCurrent) return null;
+            if (inst == null || owner != Runtime.Current)
+            {
+                owner = Runtime.Current;
+                inst = FindObjectOfType<BGSoundManager>() ?? new GameObject("BGSoundManager").AddComponent<BGSoundManager>();
+                DontDestroyOnLoad(inst.gameObject);
+            }
+            return inst;
+        }
+        private set { inst = value; owner = Runtime.HasCurrent ? Runtime.Current : null; }
     }
 
-    public void StopPlaying() { }
+    /// <summary>The looping music source.</summary>
+    public AudioSource source = null!;
+
+    protected override void Awake()
+    {
+        source = GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.loop = true;
+        source.volume = 1f;
+        if (inst == null || owner != Runtime.Current) _instance = this;
+    }
+
+    /// <summary>Mutes the music.</summary>
+    public bool IsMute
+    {
+        get => source != null && source.mute;
+        set { if (source != null) source.mute = value; }
+    }
+
+    /// <summary>Plays <paramref name="clip"/> looping from the start.</summary>
+    public void PlayAudioClip(AudioClip clip)
+    {
+        if (source == null || clip == null) return;
+        if (source.isPlaying) source.Stop();
+        source.clip = clip;
+        source.loop = true;
+        source.Play();
+    }
+
+    /// <summary>Stops the music if it plays.</summary>
+    public void StopPlaying()
+    {
+        if (source != null && source.isPlaying) source.Stop();
+    }
+
+    /// <summary>Sets the music volume in percent.</summary>
+    public void SetVolume(float percent)
+    {
+        if (source != null) source.volume = percent * 0.01f;
+    }
+
+    /// <summary>Plays the current clip again.</summary>
+    public void ResumeSound() { if (source != null) source.Play(); }
+
+    /// <summary>Pauses the music.</summary>
+    public void PauseSound() { if (source != null) source.Pause(); }
 }

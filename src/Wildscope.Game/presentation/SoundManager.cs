@@ -1,3 +1,4 @@
+using System.Collections;
 using Wildscope.Platform;
 
 namespace Wildscope.Game;
@@ -5,12 +6,109 @@ namespace Wildscope.Game;
 /// <summary>The pool of one-shot effect sources; lives for the whole run.</summary>
 public partial class SoundManager : Component
 {
-    /// <summary>The effects pool of the run.</summary>
-    public static SoundManager? _instance { get; private set; }
+    static SoundManager? inst;
+    static Runtime? owner;
 
+    /// <summary>The effects pool of the run: found in the scene, else made on first use.</summary>
+    public static SoundManager? _instance
+    {
+        get
+        {
+            if (!Runtime.HasCurrent) return null;
+            if (inst == null || owner != Runtime.Current)
+            {
+                owner = Runtime.Current;
+                inst = FindObjectOfType<SoundManager>() ?? new GameObject("SoundManager").AddComponent<SoundManager>();
+                DontDestroyOnLoad(inst.gameObject);
+            }
+            return inst;
+        }
+        private set { inst = value; owner = Runtime.HasCurrent ? Runtime.Current : null; }
+    }
+
+    /// <summary>Not used.</summary>
+    public int AudioSourcesLength = 1;
+    /// <summary>Optional template of a pool source.</summary>
+    public GameObject? CustomAudioSourcePrefab;
+    /// <summary>Clips that can be played by number.</summary>
+    public List<AudioClip> Clips = new();
+    /// <summary>The pool, in creation order.</summary>
+    public List<PlaySound> AudioSources = new();
+    /// <summary>The effects mute state; new sources start with it.</summary>
+    public bool isMute;
+
+    protected override void Awake()
+    {
+        AudioSources ??= new List<PlaySound>();
+        if (inst == null || owner != Runtime.Current) _instance = this;
+    }
+
+    /// <summary>Mutes every effect source, present and future.</summary>
     public bool IsMute
     {
-        get => false;
-        set { }
+        get => isMute;
+        set
+        {
+            isMute = value;
+            foreach (var s in AudioSources)
+                if (s != null && s.source != null) s.source.mute = value;
+        }
     }
+
+    /// <summary>Plays <paramref name="clip"/> once on a free pool source at <paramref name="volume"/> (a fraction).</summary>
+    public void PlayAudioClip(AudioClip clip, float volume)
+    {
+        if (clip == null) return;
+        PlaySound? free = null;
+        foreach (var s in AudioSources)
+            if (s != null && !s.isPlayingClip) { free = s; break; }
+        free ??= NewSource();
+        StartCoroutine(PlayOnce(free, clip, volume));
+    }
+
+    /// <summary>Plays entry <paramref name="index"/> of <see cref="Clips"/> at full volume.</summary>
+    public void PlayAudioClip(int index)
+    {
+        if (index >= 0 && index < Clips.Count) PlayAudioClip(Clips[index], 1f);
+    }
+
+    /// <summary>Sets every pool source's volume in percent.</summary>
+    public void SetVolume(float percent)
+    {
+        foreach (var s in AudioSources)
+            if (s != null && s.source != null) s.source.volume = percent * 0.01f;
+    }
+
+    PlaySound NewSource()
+    {
+        GameObject go;
+        if (CustomAudioSourcePrefab != null) go = Instantiate(CustomAudioSourcePrefab, transform);
+        else go = new GameObject("Source" + AudioSources.Count, transform);
+        var src = go.GetComponent<AudioSource>() ?? go.AddComponent<AudioSource>();
+        src.playOnAwake = false;
+        var ps = go.AddComponent<PlaySound>();
+        ps.source = src;
+        src.mute = isMute;
+        src.volume = 1f;
+        AudioSources.Add(ps);
+        return ps;
+    }
+
+    static IEnumerator PlayOnce(PlaySound ps, AudioClip clip, float volume)
+    {
+        ps.isPlayingClip = true;
+        ps.source.volume = volume;
+        ps.source.PlayOneShot(clip);
+        yield return new WaitForSeconds(clip.length);
+        ps.isPlayingClip = false;
+    }
+}
+
+/// <summary>One source of the effects pool.</summary>
+public partial class PlaySound : Component
+{
+    /// <summary>The source is busy with a clip.</summary>
+    public bool isPlayingClip;
+    /// <summary>The pool source.</summary>
+    public AudioSource source = null!;
 }
