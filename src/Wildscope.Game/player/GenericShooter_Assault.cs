@@ -58,6 +58,7 @@ public partial class GenericShooter_Assault : Component
 
     Animator? rigAnimator;
     weaponSway? sway;
+    bool resumingReload;
 
     /// <summary>The rig's state machine ("AnimCount": 0 ready, 1 shot, 2 reload, 3 clip change).</summary>
     public Animator? RigAnimator => rigAnimator;
@@ -155,7 +156,10 @@ public partial class GenericShooter_Assault : Component
         AnimCount = 0;
         if (isreloading)
         {
-            reload();
+            // the rounds of a reload cut off midway were already counted when it began
+            resumingReload = true;
+            try { reload(); }
+            finally { resumingReload = false; }
             return;
         }
         if (clipShell) clipShell.gameObject.SetActive(true);
@@ -197,9 +201,12 @@ public partial class GenericShooter_Assault : Component
         AnimCount = 2;
         Invoke(nameof(ReloadClip), 0.75f);
 
-        ammoToReload = Math.Min(ammoToReload, ammo);
-        ammo -= ammoToReload;
-        currentammo = ammoToReload;
+        if (!resumingReload)
+        {
+            ammoToReload = Math.Min(ammoToReload, ammo);
+            ammo -= ammoToReload;
+            currentammo = ammoToReload;
+        }
 
         WeaponRig.TutorialAfterReload();
     }

@@ -58,6 +58,7 @@ public partial class genericShooter : Component
 
     Animation? clips;
     weaponSway? sway;
+    bool resumingReload;
 
     /// <summary>The rig's clip player (added at first frame when the rig has none).</summary>
     public Animation? ClipPlayer => clips;
@@ -149,7 +150,10 @@ public partial class genericShooter : Component
         if (clips) clips!.Stop();
         if (isreloading)
         {
-            reload();
+            // the rounds of a reload cut off midway were already counted when it began
+            resumingReload = true;
+            try { reload(); }
+            finally { resumingReload = false; }
             return;
         }
         if (clipShell) clipShell.gameObject.SetActive(true);
@@ -210,9 +214,12 @@ public partial class genericShooter : Component
             state.time = L * f;
         }
 
-        ammoToReload = Math.Min(ammoToReload, ammo);
-        ammo -= ammoToReload;
-        currentammo += ammoToReload;
+        if (!resumingReload)
+        {
+            ammoToReload = Math.Min(ammoToReload, ammo);
+            ammo -= ammoToReload;
+            currentammo += ammoToReload;
+        }
 
         if (UIcontrol.Obj != null && UIcontrol.Obj.Sniperscope) UIcontrol.Obj.Sniperscope.enabled = false;
         WeaponRig.TutorialAfterReload();
