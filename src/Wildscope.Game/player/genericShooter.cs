@@ -319,8 +319,9 @@ static class WeaponRig
         source!.clip = clip;
         source.loop = false;
         source.volume = 1f;
-        source.time = audioTime;
         source.Play();
+        // seek after starting: a time set while the old sound still plays would move that one instead
+        if (audioTime > 0) source.time = audioTime;
     }
 
     public static void SetGunMeshVisible(GameObject[]? gunMesh, bool state)

@@ -82,6 +82,26 @@ public class AssaultRigTests
         WeaponFixture.AssertNoErrors();
     }
 
+    [Theory]
+    [InlineData(2, 3, false)]
+    [InlineData(1, 1, true)]
+    public void The_first_reload_moves_the_tutorial_from_step_2_to_3(int before, int after, bool shootCatches)
+    {
+        var f = Assault(g => { g.currentammo = 1; g.ammo = 50; });
+        var tutGo = new GameObject("Tutorial");
+        tutGo.SetActive(false);
+        var tut = tutGo.AddComponent<Tutorial>();
+        tut.Shootbtn = GameObject.CreateUI("Shoot").AddComponent<Image>();
+        tut.count = before;
+        Tutorial.Obj = tut;
+        f.Input.TapKey(KeyCode.F);
+        f.Frames(2);
+        Assert.True(f.Assault!.isreloading);
+        Assert.Equal(after, tut.count);
+        Assert.Equal(shootCatches, tut.Shootbtn.raycastTarget);
+        WeaponFixture.AssertNoErrors();
+    }
+
     [Fact]
     public void Dry_assault_clicks_on_Fire1_and_never_fires()
     {

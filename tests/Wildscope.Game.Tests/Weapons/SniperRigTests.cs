@@ -276,4 +276,21 @@ public class SniperRigTests
         Assert.InRange(off, 0.04, 0.08);
         WeaponFixture.AssertNoErrors();
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_rig_with_nothing_set_runs_and_shoots_without_failing(bool assault)
+    {
+        WeaponFixture.ResetStatics();
+        var rt = new Runtime();
+        var rig = new GameObject("BareRig");
+        if (assault) rig.AddComponent<GenericShooter_Assault>().currentammo = 2;
+        else rig.AddComponent<genericShooter>().currentammo = 2;
+        rig.AddComponent<raycastfire>();
+        rt.System<InputSystem>().SetKey(KeyCode.F, true);
+        UIcontrol.Enablezoom = true;
+        for (int i = 0; i < 200; i++) rt.Step(WeaponFixture.Dt);
+        WeaponFixture.AssertNoErrors();
+    }
 }
