@@ -56,22 +56,205 @@ public partial class GenericShooter_Assault : Component
     public Camera Cam = null!;
     public bool Ignorenow = false;
 
+    Animator? rigAnimator;
+    weaponSway? sway;
+    bool resumingReload;
+
+    /// <summary>The rig's state machine ("AnimCount": 0 ready, 1 shot, 2 reload, 3 clip change).</summary>
+    public Animator? RigAnimator => rigAnimator;
+
+    int AnimCount
+    {
+        get => rigAnimator ? rigAnimator!.GetInteger("AnimCount") : 0;
+        set { if (rigAnimator) rigAnimator!.SetInteger("AnimCount", value); }
+    }
+
+    protected override void Start()
+    {
+        sway = GetComponent<weaponSway>();
+        // without a state machine of its own the rig still needs the parameter that gates firing
+        rigAnimator = GetComponent<Animator>() ?? gameObject.AddComponent<Animator>();
+        AnimCount = 0;
+        // the first eased frame would otherwise pull the view toward a field of view of 0
+        if (nextField == 0) nextField = normalFOV;
+        if (weaponnextfield == 0) weaponnextfield = weaponnormalFOV;
+        onstart();
+        WeaponRig.PrepareMuzzle(muzzle);
+        if (muzzle) muzzle.gameObject.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (Ignorenow) return;
+        float dt = Time.deltaTime;
+
+        audioTime = myAudioSource ? myAudioSource.time : 0f;
+
+        WeaponRig.EaseViews(Cam, weaponcamera, nextField, weaponnextfield, 5f * dt, 5f * dt);
+
+        if (retract)
+        {
+            canfire = false;
+            transform.localPosition = Mathx.MoveTowards(transform.localPosition, retractPos, 5f * dt);
+            nextField = normalFOV;
+            weaponnextfield = weaponnormalFOV;
+        }
+
+        bool aiming = (Input.GetKey(KeyCode.Z) || UIcontrol.Enablezoom) && canaim;
+        if (sway) sway!.doaim = aiming;
+        transform.localPosition = aiming
+            ? Mathx.MoveTowards(transform.localPosition, aimposition, 2f * speed * dt)
+            : Mathx.MoveTowards(transform.localPosition, normalposition, speed * dt);
+        StartCoroutine(CamSwitching(!aiming));
+        nextField = aiming ? aimFOV : normalFOV;
+        weaponnextfield = aiming ? weaponaimFOV : weaponnormalFOV;
+
+        if (currentammo <= 0)
+        {
+            if (ammo <= 0)
+            {
+                canfire = false;
+                canreload = false;
+                if (Input.GetButtonDown("Fire1")) { if (myAudioSource) myAudioSource.PlayOneShot(emptySound); }
+                else canreload = true;
+            }
+            else reload();
+        }
+
+        if ((Input.GetKey(KeyCode.F) || UIcontrol.Enableshoot) && canfire && !isreloading) fire();
+        if (Is_Fire && Is_ReadyShoot) fire();
+    }
+
     // ---- bound to controls or animation events ----
-    public void CheckFire(bool Is_FireInput) { }
-    public void doRetract() { }
-    public void doNormal() { }
+
+    /// <summary>Continuous fire on or off; ignored while firing is blocked or a reload runs.</summary>
+    public void CheckFire(bool Is_FireInput)
+    {
+        if (canfire && !isreloading) Is_Fire = Is_FireInput;
+    }
+
+    /// <summary>Holds the rig retracted with firing off.</summary>
+    public void doRetract() { retract = true; }
+
+    /// <summary>Brings the rig back from retraction and readies it.</summary>
+    public void doNormal()
+    {
+        retract = false;
+        onstart();
+    }
 
     // ---- the gun's own steps, some called by name after a delay ----
-    public void onstart() { }
-    public void fire() { }
-    public void reload() { }
-    public void OnShoot() { }
-    public void AnimExit() { }
-    public void ReloadClip() { }
+
+    /// <summary>Readiness: silence, arm the shot origin, back to the ready state, or resume a reload that was cut off.</summary>
+    public void onstart()
+    {
+        if (myAudioSource) myAudioSource.Stop();
+        if (fireAudioSource) fireAudioSource.Stop();
+        retract = false;
+        WeaponRig.SetTwoHanded(weaponRoot, twohanded);
+        WeaponRig.ArmShotOrigin(rayfirer, projectilecount);
+        AnimCount = 0;
+        if (isreloading)
+        {
+            // the rounds of a reload cut off midway were already counted when it began
+            resumingReload = true;
+            try { reload(); }
+            finally { resumingReload = false; }
+            return;
+        }
+        if (clipShell) clipShell.gameObject.SetActive(true);
+        WeaponRig.PlayOn(myAudioSource, readySound, audioTime: 0f);
+        canfire = true;
+    }
+
+    /// <summary>One shot, unless the state machine is not back in its ready state.</summary>
+    public void fire()
+    {
+        if (AnimCount != 0) return;
+        Is_ReadyShoot = false;
+        Invoke(nameof(OnShoot), DelayForShoot);
+        if (muzzle && !muzzle.gameObject.activeSelf) muzzle.gameObject.SetActive(true);
+        if (rayfirer) rayfirer.gameObject.SendMessage("fire", null, false);
+        if (fireAudioSource)
+        {
+            fireAudioSource.clip = fireSound;
+            fireAudioSource.pitch = 0.98f + 0.1f * Wildscope.Platform.Random.value;
+            fireAudioSource.Play();
+        }
+        AnimCount = 1;
+        currentammo -= 1;
+        StartCoroutine(ejectshell(shellejectdelay));
+        if (currentammo <= 0)
+        {
+            Is_Fire = false;
+            reload();
+        }
+        else Invoke(nameof(AnimExit), 0.1f);
+    }
+
+    /// <summary>Fills the clip from the reserve: 1.35 s blocked, clip change at 0.75 s, ready again at 1.75 s.</summary>
+    public void reload()
+    {
+        StartCoroutine(setreload(1.35f));
+        StartCoroutine(deactivateShell(1.5f));
+        WeaponRig.PlayOn(myAudioSource, reloadSound, audioTime);
+        AnimCount = 2;
+        Invoke(nameof(ReloadClip), 0.75f);
+
+        if (!resumingReload)
+        {
+            ammoToReload = Math.Min(ammoToReload, ammo);
+            ammo -= ammoToReload;
+            currentammo = ammoToReload;
+        }
+
+        WeaponRig.TutorialAfterReload();
+    }
+
+    /// <summary>The shot delay has passed.</summary>
+    public void OnShoot() { Is_ReadyShoot = true; }
+
+    /// <summary>Back to the ready state, which frees the next shot.</summary>
+    public void AnimExit() { AnimCount = 0; }
+
+    /// <summary>The clip change of a reload.</summary>
+    public void ReloadClip()
+    {
+        AnimCount = 3;
+        Invoke(nameof(AnimExit), 1f);
+    }
 
     // ---- timed tasks ----
-    public IEnumerator CamSwitching(bool state) { yield break; }
-    public IEnumerator setreload(float waitTime) { yield break; }
-    public IEnumerator deactivateShell(float waitTime) { yield break; }
-    public IEnumerator ejectshell(float waitTime) { yield break; }
+
+    /// <summary>After 0.05 s shows (true) or hides (false) the gun model.</summary>
+    public IEnumerator CamSwitching(bool state)
+    {
+        yield return new WaitForSeconds(0.05f);
+        WeaponRig.SetGunMeshVisible(GunMesh, state);
+    }
+
+    /// <summary>Blocks aiming and firing for the length of a reload.</summary>
+    public IEnumerator setreload(float waitTime)
+    {
+        canaim = false;
+        isreloading = true;
+        yield return new WaitForSeconds(waitTime);
+        isreloading = false;
+        canaim = true;
+    }
+
+    /// <summary>Hides the clip model while it is out of the gun.</summary>
+    public IEnumerator deactivateShell(float waitTime)
+    {
+        if (clipShell) clipShell.gameObject.SetActive(false);
+        yield return new WaitForSeconds(waitTime);
+        if (clipShell) clipShell.gameObject.SetActive(true);
+    }
+
+    /// <summary>Throws a spent cartridge out of the ejection point after the given delay.</summary>
+    public IEnumerator ejectshell(float waitTime)
+    {
+        yield return new WaitForSeconds(waitTime);
+        WeaponRig.EjectShell(Bulletshells, shell, shellPos);
+    }
 }

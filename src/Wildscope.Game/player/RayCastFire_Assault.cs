@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wildscope.Platform;
 
 namespace Wildscope.Game;
@@ -11,5 +12,21 @@ public partial class RayCastFire_Assault : Component
     public RaycastHit hit;
 
     /// <summary>Answers the weapon's "fire" message.</summary>
-    public void fire() { }
+    public void fire()
+    {
+        for (int i = 0; i < projectilecount; i++) Shot();
+    }
+
+    void Shot()
+    {
+        float a = Wildscope.Platform.Random.Range(-inaccuracy, inaccuracy);
+        float b = Wildscope.Platform.Random.Range(-inaccuracy, inaccuracy);
+        var dir = transform.forward + a * transform.up + b * transform.right;
+        if (!Physics.Raycast(transform.position, dir, out hit, 500f, Physics.DefaultRaycastLayers)) return;
+        var target = hit.transform;
+        if (target.gameObject.tag != "Untagged" || !impactnormal) return;
+        var mark = Instantiate(impactnormal, hit.point, Mathx.FromToRotation(Vector3.UnitY, hit.normal));
+        mark.transform.SetParent(target, true);
+        mark.name = "BulletShot";
+    }
 }

@@ -56,22 +56,368 @@ public partial class genericShooter : Component
     public Camera Cam = null!;
     public bool Ignorenow = false;
 
+    Animation? clips;
+    weaponSway? sway;
+    bool resumingReload;
+
+    /// <summary>The rig's clip player (added at first frame when the rig has none).</summary>
+    public Animation? ClipPlayer => clips;
+
+    protected override void Start()
+    {
+        sway = GetComponent<weaponSway>();
+        clips = WeaponRig.EnsureClipPlayer(gameObject, fireAnim, reloadAnim, readyAnim);
+        clips.Stop();
+        // the first eased frame would otherwise pull the view toward a field of view of 0
+        if (nextField == 0) nextField = normalFOV;
+        if (weaponnextfield == 0) weaponnextfield = weaponnormalFOV;
+        onstart();
+        WeaponRig.PrepareMuzzle(muzzle);
+        if (muzzle) muzzle.gameObject.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (Ignorenow) return;
+        float dt = Time.deltaTime;
+
+        audioTime = myAudioSource ? myAudioSource.time : 0f;
+        frame = ClipState(reloadAnim)?.normalizedTime ?? 0f;
+
+        WeaponRig.EaseViews(Cam, weaponcamera, nextField, weaponnextfield, 5f * dt, 2f * dt);
+
+        if (retract)
+        {
+            canfire = false;
+            transform.localPosition = Mathx.MoveTowards(transform.localPosition, retractPos, 5f * dt);
+            nextField = normalFOV;
+            weaponnextfield = weaponnormalFOV;
+        }
+
+        bool aiming = (Input.GetKey(KeyCode.Z) || UIcontrol.Enablezoom) && canaim;
+        if (sway) sway!.doaim = aiming;
+        transform.localPosition = Mathx.MoveTowards(transform.localPosition, aiming ? aimposition : normalposition, speed * dt);
+        StartCoroutine(CamSwitching(!aiming));
+        nextField = aiming ? aimFOV : normalFOV;
+        weaponnextfield = aiming ? weaponaimFOV : weaponnormalFOV;
+
+        if (currentammo <= 0)
+        {
+            if (ammo <= 0)
+            {
+                canfire = false;
+                canreload = false;
+                if (Input.GetButtonDown("Fire1")) { if (myAudioSource) myAudioSource.PlayOneShot(emptySound); }
+                else canreload = true;
+            }
+            else reload();
+        }
+
+        if ((Input.GetKey(KeyCode.F) || UIcontrol.Enableshoot) && canfire && !isreloading) fire();
+        if (Is_Fire && Is_ReadyShoot) fire();
+    }
+
+    AnimationState? ClipState(AnimationClip? clip) => clip != null && clips ? clips![clip.name] : null;
+
     // ---- bound to controls or animation events ----
-    public void CheckFire(bool Is_FireInput) { }
-    public void doRetract() { }
-    public void doNormal() { }
+
+    /// <summary>Continuous fire on or off; ignored while firing is blocked or a reload runs.</summary>
+    public void CheckFire(bool Is_FireInput)
+    {
+        if (canfire && !isreloading) Is_Fire = Is_FireInput;
+    }
+
+    /// <summary>Holds the rig retracted with firing off.</summary>
+    public void doRetract() { retract = true; }
+
+    /// <summary>Brings the rig back from retraction and readies it.</summary>
+    public void doNormal()
+    {
+        retract = false;
+        onstart();
+    }
 
     // ---- the gun's own steps, some called by name after a delay ----
-    public void onstart() { }
-    public void fire() { }
-    public void reload() { }
-    public void OnShoot() { }
-    public void StopAnim() { }
-    public void EnableZoomAgain() { }
+
+    /// <summary>Readiness: silence, arm the shot origin, play the ready clip, or resume a reload that was cut off.</summary>
+    public void onstart()
+    {
+        if (myAudioSource) myAudioSource.Stop();
+        if (fireAudioSource) fireAudioSource.Stop();
+        retract = false;
+        WeaponRig.SetTwoHanded(weaponRoot, twohanded);
+        WeaponRig.ArmShotOrigin(rayfirer, projectilecount);
+        if (clips) clips!.Stop();
+        if (isreloading)
+        {
+            // the rounds of a reload cut off midway were already counted when it began
+            resumingReload = true;
+            try { reload(); }
+            finally { resumingReload = false; }
+            return;
+        }
+        if (clipShell) clipShell.gameObject.SetActive(true);
+        WeaponRig.PlayOn(myAudioSource, readySound, audioTime: 0f);
+        if (readyAnim != null && clips) clips!.Play(readyAnim.name);
+        canfire = true;
+    }
+
+    /// <summary>One shot, unless a clip is still playing.</summary>
+    public void fire()
+    {
+        if (clips && clips!.isPlaying) return;
+        Is_ReadyShoot = false;
+        Invoke(nameof(OnShoot), DelayForShoot);
+        if (muzzle && !muzzle.gameObject.activeSelf) muzzle.gameObject.SetActive(true);
+        if (rayfirer) rayfirer.gameObject.SendMessage("fire", null, false);
+        if (fireAudioSource)
+        {
+            fireAudioSource.clip = fireSound;
+            fireAudioSource.pitch = 0.98f + 0.1f * Wildscope.Platform.Random.value;
+            fireAudioSource.Play();
+        }
+        var shot = ClipState(fireAnim);
+        if (shot != null)
+        {
+            shot.speed = fireAnimSpeed;
+            clips!.Play(fireAnim.name);
+        }
+        currentammo -= 1;
+        StartCoroutine(ejectshell(shellejectdelay));
+        if (currentammo <= 0)
+        {
+            Is_Fire = false;
+            Invoke(nameof(reload), 0.5f);
+        }
+        Invoke(nameof(StopAnim), 0.2f);
+    }
+
+    /// <summary>Refills the clip from the reserve, resuming an interrupted reload where it stopped.</summary>
+    public void reload()
+    {
+        if (UIcontrol.Enablezoom)
+        {
+            UIcontrol.Enablezoom = false;
+            Invoke(nameof(EnableZoomAgain), 1f);
+        }
+        if ((clips && clips!.isPlaying) || !canreload) return;
+
+        var state = ClipState(reloadAnim);
+        float L = state?.length ?? reloadAnim?.length ?? 0f;
+        float f = frame;
+        StartCoroutine(setreload(L - L * f));
+        StartCoroutine(deactivateShell(L * 0.5f - L * f));
+        WeaponRig.PlayOn(myAudioSource, reloadSound, audioTime);
+        if (state != null)
+        {
+            clips!.Play(state.name);
+            state.time = L * f;
+        }
+
+        if (!resumingReload)
+        {
+            ammoToReload = Math.Min(ammoToReload, ammo);
+            ammo -= ammoToReload;
+            currentammo += ammoToReload;
+        }
+
+        if (UIcontrol.Obj != null && UIcontrol.Obj.Sniperscope) UIcontrol.Obj.Sniperscope.enabled = false;
+        WeaponRig.TutorialAfterReload();
+    }
+
+    /// <summary>The shot delay has passed.</summary>
+    public void OnShoot() { Is_ReadyShoot = true; }
+
+    /// <summary>Cuts the shot clip, which frees the next shot.</summary>
+    public void StopAnim()
+    {
+        if (canfire && clips) clips!.Stop();
+    }
+
+    /// <summary>Zooms back in after a reload took the zoom away.</summary>
+    public void EnableZoomAgain() { UIcontrol.Enablezoom = true; }
 
     // ---- timed tasks ----
-    public IEnumerator CamSwitching(bool state) { yield break; }
-    public IEnumerator setreload(float waitTime) { yield break; }
-    public IEnumerator deactivateShell(float waitTime) { yield break; }
-    public IEnumerator ejectshell(float waitTime) { yield break; }
+
+    /// <summary>After 0.05 s shows (true) or hides (false) the gun and hands, and the scope overlay the other way round.</summary>
+    public IEnumerator CamSwitching(bool state)
+    {
+        yield return new WaitForSeconds(0.05f);
+        WeaponRig.SetGunMeshVisible(GunMesh, state);
+        if (Hands)
+            foreach (var r in Hands.GetComponentsInChildren<MeshRenderer>(true)) r.enabled = state;
+        if (UIcontrol.Obj != null && UIcontrol.Obj.Sniperscope) UIcontrol.Obj.Sniperscope.enabled = !state;
+    }
+
+    /// <summary>Blocks aiming and firing for the length of a reload.</summary>
+    public IEnumerator setreload(float waitTime)
+    {
+        canaim = false;
+        isreloading = true;
+        yield return new WaitForSeconds(waitTime);
+        isreloading = false;
+        canaim = true;
+    }
+
+    /// <summary>Hides the clip model while it is out of the gun.</summary>
+    public IEnumerator deactivateShell(float waitTime)
+    {
+        if (clipShell) clipShell.gameObject.SetActive(false);
+        yield return new WaitForSeconds(waitTime);
+        if (clipShell) clipShell.gameObject.SetActive(true);
+    }
+
+    /// <summary>Throws a spent cartridge out of the ejection point after the given delay.</summary>
+    public IEnumerator ejectshell(float waitTime)
+    {
+        yield return new WaitForSeconds(waitTime);
+        WeaponRig.EjectShell(Bulletshells, shell, shellPos);
+    }
+}
+
+/// <summary>Steps the sniper and assault rigs share.</summary>
+static class WeaponRig
+{
+    /// <summary>Most spent cartridges alive at once.</summary>
+    public const int ShellPoolSize = 10;
+    /// <summary>How long the muzzle flash stays on when its object has no timer of its own.</summary>
+    public const float MuzzleFlashSeconds = 0.05f;
+
+    static readonly Vector3 EjectForce = new(20, 80, 0);
+    static readonly Vector3 EjectTorque = new(35, 45, 0);
+
+    public static void EaseViews(Camera? cam, Camera? weaponCam, float nextField, float weaponNextField, float camT, float weaponT)
+    {
+        if (cam)
+        {
+            cam!.fieldOfView = Mathx.Lerp(cam.fieldOfView, nextField, camT);
+            CameraControllesAssaults._targetFieldOfView = cam.fieldOfView;
+        }
+        if (weaponCam) weaponCam!.fieldOfView = Mathx.Lerp(weaponCam.fieldOfView, weaponNextField, weaponT);
+    }
+
+    public static void SetTwoHanded(Transform? weaponRoot, bool twohanded)
+    {
+        if (!weaponRoot) return;
+        var anim = weaponRoot!.GetComponent<Animator>();
+        if (anim) anim!.SetBool("twohanded", twohanded);
+    }
+
+    public static void ArmShotOrigin(Transform? rayfirer, int projectilecount)
+    {
+        if (!rayfirer) return;
+        var resolver = rayfirer!.GetComponent<raycastfire>();
+        if (resolver) resolver!.projectilecount = projectilecount;
+        var marker = rayfirer.GetComponent<RayCastFire_Assault>();
+        if (marker) marker!.projectilecount = projectilecount;
+    }
+
+    /// <summary>Plays a clip from a given time as the source's main sound, once, at full volume.</summary>
+    public static void PlayOn(AudioSource? source, AudioClip? clip, float audioTime)
+    {
+        if (!source) return;
+        source!.clip = clip;
+        source.loop = false;
+        source.volume = 1f;
+        source.Play();
+        // seek after starting: a time set while the old sound still plays would move that one instead
+        if (audioTime > 0) source.time = audioTime;
+    }
+
+    public static void SetGunMeshVisible(GameObject[]? gunMesh, bool state)
+    {
+        if (gunMesh == null) return;
+        foreach (var g in gunMesh)
+        {
+            if (!g) continue;
+            var r = g.GetComponent<MeshRenderer>();
+            if (r) r!.enabled = state;
+        }
+    }
+
+    /// <summary>Tutorial step 2 ends with the first reload: show text 3 and stop the shoot button catching touches.</summary>
+    public static void TutorialAfterReload()
+    {
+        var tut = Tutorial.Obj;
+        if (tut == null || tut.count != 2) return;
+        tut.count = 3;
+        tut.Enabletexts(3);
+        if (tut.Shootbtn) tut.Shootbtn.raycastTarget = false;
+    }
+
+    /// <summary>The rig's clip player with the three weapon clips under their own names.</summary>
+    public static Animation EnsureClipPlayer(GameObject rig, params AnimationClip?[] wanted)
+    {
+        var player = rig.GetComponent<Animation>();
+        if (!player)
+        {
+            player = rig.AddComponent<Animation>();
+            player.playAutomatically = false;
+        }
+        foreach (var c in wanted)
+            if (c != null && player![c.name] == null) player.AddClip(c, c.name);
+        return player!;
+    }
+
+    /// <summary>Gives the flash a short self-switch-off unless it already carries one.</summary>
+    public static void PrepareMuzzle(Transform? muzzle)
+    {
+        if (!muzzle) return;
+        if (!muzzle!.GetComponent<WeaponFxLifetime>())
+            muzzle.gameObject.AddComponent<WeaponFxLifetime>().lifetime = MuzzleFlashSeconds;
+    }
+
+    /// <summary>Creates a cartridge while the pool is short, else re-uses the first resting one; none when all ten fly.</summary>
+    public static void EjectShell(List<GameObject> pool, GameObject? template, Transform? shellPos)
+    {
+        if (!shellPos) return;
+        GameObject? cartridge = null;
+        if (pool.Count < ShellPoolSize)
+        {
+            if (!template)
+            {
+                Log.Once("weapon-noshell", LogLevel.Warning, "Weapon rig has no shell template; no cartridges are ejected");
+                return;
+            }
+            cartridge = EngineObject.Instantiate(template!, shellPos!.position, shellPos.rotation);
+            pool.Add(cartridge);
+        }
+        else
+        {
+            foreach (var s in pool)
+                if (s && !s.activeSelf) { cartridge = s; break; }
+            if (cartridge == null) return;
+            var body = cartridge.GetComponent<Rigidbody>();
+            if (body) { body!.velocity = Vector3.Zero; body.angularVelocity = Vector3.Zero; }
+            cartridge.SetActive(true);
+            cartridge.transform.position = shellPos!.position;
+            cartridge.transform.rotation = shellPos.rotation;
+        }
+        var rb = cartridge.GetComponent<Rigidbody>();
+        if (rb)
+        {
+            rb!.AddRelativeForce(EjectForce, ForceMode.Force);
+            rb.AddRelativeTorque(EjectTorque, ForceMode.Force);
+        }
+    }
+}
+
+/// <summary>Switches its object off (or removes it) a set time after each activation: muzzle flashes, marks, dust, blood.</summary>
+public class WeaponFxLifetime : Component
+{
+    /// <summary>Seconds the object stays on after it is activated.</summary>
+    public float lifetime = 0.05f;
+    /// <summary>Destroy the object instead of deactivating it.</summary>
+    public bool destroyInstead;
+
+    protected override void OnEnable() { Invoke(nameof(Expire), lifetime); }
+
+    protected override void OnDisable() { CancelInvoke(nameof(Expire)); }
+
+    /// <summary>Ends the effect now.</summary>
+    public void Expire()
+    {
+        if (destroyInstead) Destroy(gameObject);
+        else gameObject.SetActive(false);
+    }
 }

@@ -1,6 +1,30 @@
+using System.Numerics;
 using Wildscope.Platform;
 
 namespace Wildscope.Game;
+
+/// <summary>The hit zone a shot ray was judged to strike.</summary>
+public enum ShotZone
+{
+    /// <summary>The ray hit nothing.</summary>
+    None,
+    /// <summary>A "Head" collider in an ordinary level: a kill.</summary>
+    Head,
+    /// <summary>An object on the blood-only layer.</summary>
+    BloodOnly,
+    /// <summary>A "HitBox": blood and the final-bullet target.</summary>
+    HitBox,
+    /// <summary>An "AnimalBody" in an ordinary level.</summary>
+    AnimalBody,
+    /// <summary>The "Lungs" in an infrared level.</summary>
+    Lungs,
+    /// <summary>The victim.</summary>
+    Victim,
+    /// <summary>Untagged scenery: a bullet mark.</summary>
+    Scenery,
+    /// <summary>Something hit that is no zone.</summary>
+    Other,
+}
 
 /// <summary>The shot resolver on a rifle's shot origin: casts the shot, finds the hit zone and applies its effect.</summary>
 public partial class raycastfire : Component
@@ -24,13 +48,251 @@ public partial class raycastfire : Component
     public RaycastHit hit;
     public RaycastHit Updatehit;
 
+    /// <summary>Size of each effect pool.</summary>
+    public const int PoolSize = 10;
+    /// <summary>Longest reach of the shot and of the look ray.</summary>
+    public const float Range = 1000f;
+
+    /// <summary>Seconds a bullet mark stays when its template has no timer of its own (0: leave it to the template).</summary>
+    public float markLifetime = 8f;
+    /// <summary>Seconds a dust burst stays when its template has no timer of its own (0: leave it to the template).</summary>
+    public float dustLifetime = 1f;
+    /// <summary>Seconds before a blood effect is removed, should it not remove itself sooner.</summary>
+    public float bloodLifetime = 3f;
+
+    /// <summary>Zone of the last shot ray.</summary>
+    public ShotZone LastZone { get; private set; }
+    /// <summary>Zones of every ray of the last <see cref="fire"/>, in order.</summary>
+    public List<ShotZone> LastShotZones { get; } = new();
+    /// <summary>Damage handed to an animal by the last ray that damaged one (0 when none did).</summary>
+    public float LastDamage { get; private set; }
+    /// <summary>The animal the last damaging ray struck.</summary>
+    public AnimalController? LastDamaged { get; private set; }
+    /// <summary>The last help line this resolver asked the HUD to show.</summary>
+    public string? LastHudMessage { get; private set; }
+    /// <summary>How many times this resolver has alarmed the animals.</summary>
+    public int AlarmCount { get; private set; }
+
+    protected override void Awake() { _instance = this; }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    protected override void Start()
+    {
+        FillPool(Allbulletshots, impactnormal, markLifetime, "bullet mark");
+        FillPool(Allbulletimpactparticle, impactnormalparticle, dustLifetime, "dust burst");
+        if (playercontroller.Obj != null) Damagevalue = playercontroller.Obj.Assignweapondamagevalue;
+        if (UIcontrol.Obj != null) _UIcontrolref = UIcontrol.Obj;
+    }
+
+    void FillPool(List<GameObject> pool, GameObject? template, float lifetime, string what)
+    {
+        if (!template)
+        {
+            Log.Warning($"Shot resolver '{name}' has no {what} template; none will be shown");
+            return;
+        }
+        for (int i = 0; i < PoolSize; i++)
+        {
+            var o = Instantiate(template!, Vector3.Zero, Quaternion.Identity);
+            if (lifetime > 0 && !o.GetComponent<WeaponFxLifetime>())
+                o.AddComponent<WeaponFxLifetime>().lifetime = lifetime;
+            o.SetActive(false);
+            pool.Add(o);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (Cam && Physics.Raycast(Cam.transform.position, Cam.transform.forward, out Updatehit, Range, Physics.DefaultRaycastLayers))
+            ShowAimedAnimal(Updatehit);
+
+        if (IsShooting && timeval != 0)
+        {
+            timeval += Time.deltaTime;
+            if (timeval > Maxtimeval)
+            {
+                IsShooting = false;
+                timeval = 0;
+            }
+        }
+    }
+
+    void ShowAimedAnimal(RaycastHit look)
+    {
+        var ui = UIcontrol.Obj;
+        if (ui == null) return;
+        if (!UIcontrol.Enablezoom)
+        {
+            if (ui.animalDetailsObj) ui.animalDetailsObj.SetActive(false);
+            return;
+        }
+        var animal = look.transform.gameObject.GetComponentInParent<AnimalController>();
+        if (animal == null)
+        {
+            if (ui.animalDetailsObj) ui.animalDetailsObj.SetActive(false);
+            return;
+        }
+        animal.distance = Vector3.Distance(transform.position, animal.transform.position);
+        if (ui.animalDetailsObj) ui.animalDetailsObj.SetActive(true);
+        if (ui.animalNameTxt) ui.animalNameTxt.text = animal._name;
+        if (ui.animalDistanceTxt) ui.animalDistanceTxt.text = DistanceLabel(animal.distance);
+    }
+
+    /// <summary>A distance as whole metres, rounded to the nearest ("187m").</summary>
+    public static string DistanceLabel(float distance)
+        => ((long)Math.Round(distance, MidpointRounding.AwayFromZero)).ToString(System.Globalization.CultureInfo.InvariantCulture) + "m";
+
     /// <summary>Answers the weapon's "fire" message.</summary>
-    public void fire() { }
-    public void AnimalAlert() { }
+    public void fire()
+    {
+        LastShotZones.Clear();
+        LastDamage = 0;
+        LastDamaged = null;
+        for (int i = 0; i < projectilecount; i++) Shot();
+        IsShooting = true;
+        timeval = Time.time;
+        Maxtimeval = Time.time + 1.5f;
+    }
+
+    void Shot()
+    {
+        LastZone = ShotZone.None;
+        if (Physics.Raycast(transform.position, transform.forward, out hit, Range, Physics.DefaultRaycastLayers))
+            LastZone = ApplyHit(hit);
+        LastShotZones.Add(LastZone);
+
+        var level = LevelsController._instance;
+        if (firstTimeBulletFire && level != null && level.canAlertAnimal) AnimalAlert();
+    }
+
+    ShotZone ApplyHit(RaycastHit h)
+    {
+        var level = LevelsController._instance;
+        bool infrared = level != null && level.isInfraRedLevel;
+        var col = h.collider;
+        var obj = h.transform.gameObject;
+        var ui = UIcontrol.Obj;
+
+        if (col.gameObject.tag == "Head" && !infrared)
+        {
+            var animal = obj.GetComponentInParent<AnimalController>();
+            if (animal != null) Damage(animal, animal.damageValue);
+            Blood(h);
+            if (ui != null)
+            {
+                if (ui.helpText) ui.helpText.gameObject.SetActive(true);
+                HelpLine(ui, "HeadShot", 2f);
+            }
+            return ShotZone.Head;
+        }
+        if (col.gameObject.layer == 10)
+        {
+            Blood(h);
+            return ShotZone.BloodOnly;
+        }
+        if (obj.tag == "HitBox")
+        {
+            Blood(h);
+            Finalbullet.Finalcharacterpos = obj.transform.root.position;
+            if (obj.name == "NeckHead")
+            {
+                // renamed so the banner shows on the first hit only
+                obj.name = "NeckHeadshot";
+                if (ui != null && ui.Headshotobj) ui.Headshotobj.SetActive(true);
+            }
+            return ShotZone.HitBox;
+        }
+        if (obj.tag == "AnimalBody" && !infrared)
+        {
+            var animal = obj.GetComponentInParent<AnimalController>();
+            if (animal != null) Damage(animal, Damagevalue);
+            Blood(h);
+            return ShotZone.AnimalBody;
+        }
+        if (obj.tag == "Lungs" && infrared)
+        {
+            var animal = obj.GetComponentInParent<AnimalController>();
+            if (animal != null) Damage(animal, Damagevalue);
+            Blood(h);
+            if (ui != null) HelpLine(ui, "Lung Shot", 2f);
+            return ShotZone.Lungs;
+        }
+        if (col.gameObject.tag == "Victim")
+        {
+            if (VictimBehaviour._instance != null) VictimBehaviour._instance.VictimDead();
+            if (ui != null)
+            {
+                LastHudMessage = "You Killed Victim.";
+                ui.ShootTextHelp2("You Killed Victim.", 2f);
+            }
+            return ShotZone.Victim;
+        }
+        if (obj.tag == "Untagged")
+        {
+            var up = Mathx.FromToRotation(Vector3.UnitY, h.normal);
+            Place(Poolimpactobjs(), h.point, up);
+            Place(Poolimpactparticles(), h.point, up);
+            return ShotZone.Scenery;
+        }
+        return ShotZone.Other;
+    }
+
+    void Damage(AnimalController animal, float amount)
+    {
+        LastDamage = amount;
+        LastDamaged = animal;
+        animal.DamageAnimal(amount);
+    }
+
+    void HelpLine(UIcontrol ui, string text, float seconds)
+    {
+        LastHudMessage = text;
+        ui.ShootTextHelp(text, seconds);
+    }
+
+    void Blood(RaycastHit h)
+    {
+        if (!BloodPart2) return;
+        var blood = Instantiate(BloodPart2, h.point, Mathx.FromToRotation(Vector3.UnitY, h.normal));
+        if (bloodLifetime > 0) Destroy(blood, bloodLifetime);
+    }
+
+    static void Place(GameObject? fx, Vector3 point, Quaternion rotation)
+    {
+        if (fx == null) return;
+        fx.SetActive(true);
+        fx.transform.position = point;
+        fx.transform.rotation = rotation;
+    }
+
+    /// <summary>Alarms every living animal: they run and pick their flight or charge target; the alarm is then spent until the next wave.</summary>
+    public void AnimalAlert()
+    {
+        foreach (var animal in FindObjectsOfType<AnimalController>())
+        {
+            if (animal.isDead) continue;
+            animal.animalAnim = AnimalController.AnimalAnimations.run;
+            animal.SetAnimalAnimation();
+            animal.SetDestinatn();
+        }
+        firstTimeBulletFire = false;
+        AlarmCount++;
+    }
 
     /// <summary>The first inactive bullet mark of the pool, or null when all are in use.</summary>
-    public GameObject? Poolimpactobjs() => null;
+    public GameObject? Poolimpactobjs() => FirstResting(Allbulletshots);
 
     /// <summary>The first inactive dust burst of the pool, or null when all are in use.</summary>
-    public GameObject? Poolimpactparticles() => null;
+    public GameObject? Poolimpactparticles() => FirstResting(Allbulletimpactparticle);
+
+    static GameObject? FirstResting(List<GameObject> pool)
+    {
+        foreach (var o in pool)
+            if (o && !o.activeSelf) return o;
+        return null;
+    }
 }

@@ -16,4 +16,33 @@ public partial class weaponSway : Component
     public float Xtilt = 0;
     public float clamp = 0;
     public Vector3 prevRotation;
+
+    protected override void Start()
+    {
+        originalLocalRot = transform.localEulerAngles;
+        if (myCamera) prevRotation = myCamera.eulerAngles;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!myCamera) return;
+        float dt = Time.deltaTime;
+        clamp = doaim ? maxrotate / 6f : maxrotate;
+
+        // raw angle differences on purpose: a turn across 0/360 gives a full tilt for one frame
+        var e = myCamera.eulerAngles;
+        if (dt > 0)
+        {
+            Ytilt = MathF.Floor((e.Y - prevRotation.Y) / dt / 20f);
+            Xtilt = MathF.Floor((e.X - prevRotation.X) / dt / 20f);
+        }
+        prevRotation = e;
+        Ytilt = Mathx.Clamp(Ytilt, -clamp, clamp);
+        Xtilt = Mathx.Clamp(Xtilt, -clamp, clamp);
+        if (dt == 0) return;
+
+        var target = Mathx.Euler(originalLocalRot.X - Xtilt, originalLocalRot.Y - Ytilt, originalLocalRot.Z);
+        float t = Mathx.Clamp01(smooth * dt * speed);
+        transform.localRotation = Quaternion.Normalize(Quaternion.Lerp(transform.localRotation, target, t));
+    }
 }
