@@ -35,7 +35,15 @@ internal sealed class AnimalMeshes
     static Mesh Torso(AnimalKind kind, AnimalSpec s)
     {
         var b = new MeshBuilder();
-        var rings = s.torso.Select(t => new Ring(t.z * s.bodyLen, t.y * s.bodyHH, t.w * s.bodyHW, t.h * s.bodyHH)).ToArray();
+        var outline = s.torso.Select(t => new Ring(t.z * s.bodyLen, t.y * s.bodyHH, t.w * s.bodyHW, t.h * s.bodyHH)).ToArray();
+        var rings = new List<Ring> { outline[0] };
+        for (int i = 1; i < outline.Length; i++)
+            for (int k = 1; k <= s.torsoDetail; k++)
+            {
+                Ring a = outline[i - 1], c = outline[i];
+                float f = (float)k / s.torsoDetail;
+                rings.Add(new Ring(a.z + (c.z - a.z) * f, a.y + (c.y - a.y) * f, a.hw + (c.hw - a.hw) * f, a.hh + (c.hh - a.hh) * f));
+            }
         var back = Darker(s.coat, 0.72f);
         Loft(b, rings, 8, Matrix4x4.Identity, (u, v, side) =>
         {
@@ -45,7 +53,7 @@ internal sealed class AnimalMeshes
             return v < -0.55f ? s.belly : s.coat;
         });
         if (s.hump > 0)
-            Blob(b, new Vector3(0, s.bodyHH * 0.75f + s.hump * 0.3f, -0.03f * s.bodyLen), new Vector3(s.bodyHW * 0.72f, s.hump * 0.72f, s.bodyLen * 0.25f), s.coat, segments: 8, rings: 5);
+            Blob(b, new Vector3(0, s.bodyHH * 0.45f + s.hump * 0.35f, -0.03f * s.bodyLen), new Vector3(s.bodyHW * 0.9f, s.hump * 0.95f, s.bodyLen * 0.32f), s.coat, segments: 8, rings: 5);
         return b.ToMesh(kind + " body");
     }
 

@@ -36,6 +36,8 @@ internal sealed class AnimalSpec
     public Func<float, float, float, Color32?>? legPattern;
     public Func<float, float, float, Color32?>? neckPattern;
     public Color32? tailColor;
+    /// <summary>Extra rings between the torso outline's own (1 = none), so stripes have faces to sit on.</summary>
+    public int torsoDetail = 1;
     public bool whiteTailUnderside, bushyTail, tailTip;
     public bool mane;
     public float walkStride = 1.9f, runStride = 4.2f; // in leg lengths
@@ -57,7 +59,7 @@ internal static class AnimalSpecs
         AnimalKind.WhitetailDeer => new AnimalSpec
         {
             bodyLen = 1.05f, bodyY = 0.8f, bodyHW = 0.17f, bodyHH = 0.2f,
-            neckLen = 0.42f, neckR0 = 0.1f, neckR1 = 0.065f, neckPitch = -52f,
+            neckLen = 0.38f, neckR0 = 0.12f, neckR1 = 0.075f, neckPitch = -50f,
             headLen = 0.3f, headHW = 0.065f, headHH = 0.075f, headPitch = 40f,
             earLen = 0.15f, earW = 0.05f, earOut = 45f, earBack = 10f,
             tailLen = 0.2f, tailR = 0.06f, tailPitch = 20f, tailFlat = 0.45f, whiteTailUnderside = true,
@@ -111,8 +113,8 @@ internal static class AnimalSpecs
         {
             bodyLen = 1.75f, bodyY = 0.95f, bodyHW = 0.36f, bodyHH = 0.42f,
             torso = new[] { (-0.5f, -0.02f, 0.5f, 0.55f), (-0.4f, 0f, 0.9f, 0.9f), (-0.2f, 0.02f, 1f, 0.96f), (0.05f, 0f, 0.95f, 0.94f), (0.28f, 0.06f, 0.98f, 1.02f), (0.42f, 0.02f, 0.85f, 0.86f), (0.5f, -0.04f, 0.5f, 0.5f) },
-            neckLen = 0.4f, neckR0 = 0.26f, neckR1 = 0.17f, neckPitch = 8f, neckBaseY = 0.05f, neckBaseZ = 0.38f,
-            headLen = 0.42f, headHW = 0.14f, headHH = 0.13f, headPitch = 18f, muzzle = 0.55f,
+            neckLen = 0.36f, neckR0 = 0.3f, neckR1 = 0.2f, neckPitch = 6f, neckBaseY = 0.05f, neckBaseZ = 0.38f,
+            headLen = 0.46f, headHW = 0.16f, headHH = 0.15f, headPitch = 22f, muzzle = 0.55f,
             earLen = 0.07f, earW = 0.05f, earOut = 40f, earBack = 5f,
             tailLen = 0.1f, tailR = 0.05f, tailPitch = 50f,
             legR = 0.11f, legFoot = 0.1f, hipSpread = 0.62f, frontHipY = -0.25f, hindHipY = -0.2f, hindBend = 6f, hooves = false, footLen = 0.12f,
@@ -136,8 +138,8 @@ internal static class AnimalSpecs
         AnimalKind.Camel => new AnimalSpec
         {
             bodyLen = 1.5f, bodyY = 1.55f, bodyHW = 0.3f, bodyHH = 0.36f, hump = 0.42f,
-            neckLen = 0.95f, neckR0 = 0.16f, neckR1 = 0.1f, neckPitch = -18f, neckBaseY = 0.05f, neckBaseZ = 0.42f,
-            headLen = 0.45f, headHW = 0.09f, headHH = 0.1f, headPitch = -10f, muzzle = 0.7f,
+            neckLen = 0.9f, neckR0 = 0.17f, neckR1 = 0.1f, neckPitch = -38f, neckBaseY = 0.05f, neckBaseZ = 0.42f,
+            headLen = 0.45f, headHW = 0.09f, headHH = 0.1f, headPitch = 8f, muzzle = 0.7f,
             earLen = 0.08f, earW = 0.035f, earOut = 40f, earBack = 30f,
             tailLen = 0.45f, tailR = 0.03f, tailPitch = 80f, tailTip = true,
             legR = 0.065f, legFoot = 0.06f, hipSpread = 0.55f, frontHipY = -0.1f, hindHipY = -0.05f, hindBend = 8f, hooves = false, footLen = 0.1f,
@@ -168,7 +170,8 @@ internal static class AnimalSpecs
             legR = 0.04f, legFoot = 0.03f, frontHipY = -0.1f, hindHipY = -0.05f, hooves = false, footLen = 0.05f,
             coat = C(176, 166, 140), belly = C(196, 188, 164), dark = C(44, 40, 36), hoof = C(60, 54, 48), accent = C(44, 40, 36),
             mane = true,
-            torsoPattern = (u, v, s) => v > 0.8f ? C(52, 46, 40) : v > -0.6f && MathF.Sin(u * 38f) > 0.35f ? C(66, 60, 52) : null,
+            torsoPattern = (u, v, s) => v > 0.8f ? C(52, 46, 40) : v > -0.6f && u > 0.12f && u < 0.88f && MathF.Sin(u * MathF.PI * 12f) > 0.2f ? C(70, 64, 56) : null,
+            torsoDetail = 2,
             legPattern = (u, v, s) => MathF.Sin(u * 26f) > 0.4f ? C(60, 54, 48) : null,
         },
         _ => new AnimalSpec(),

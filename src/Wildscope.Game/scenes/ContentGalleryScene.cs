@@ -13,17 +13,20 @@ public static class ContentGalleryScene
 {
     public const string SceneName = "ContentGallery";
     public const string TourSceneName = "ContentGalleryTour";
+    /// <summary>The tour with every animal standing idle, to check the rest pose.</summary>
+    public const string StillSceneName = "ContentGalleryStill";
 
-    /// <summary>Registers the gallery scenes (build indices 910 and 911, clear of the game's own).</summary>
+    /// <summary>Registers the gallery scenes (build indices 910 to 912, clear of the game's own).</summary>
     public static void Register(Runtime rt)
     {
         rt.Scenes.Register(SceneName, 910, _ => Build(false));
         rt.Scenes.Register(TourSceneName, 911, _ => Build(true));
+        rt.Scenes.Register(StillSceneName, 912, _ => Build(true, still: true));
     }
 
     const float Size = 200f;
 
-    static void Build(bool tour)
+    static void Build(bool tour, bool still = false)
     {
         RenderSettings.skyColorTop = new Color(0.24f, 0.46f, 0.8f);
         RenderSettings.skyColorHorizon = new Color(0.8f, 0.86f, 0.9f);
@@ -91,8 +94,7 @@ public static class ContentGalleryScene
             var a = AnimalModels.Build(kinds[i], herd.transform, new AnimalModelOptions { hitBox = i % 2 == 0 });
             a.transform.position = new Vector3(0, 0, zAt);
             a.GetComponent<NavMeshAgent>()!.enabled = false; // they perform on the spot
-            var cycler = a.AddComponent<GalleryStates>();
-            cycler.first = i % AnimalModels.Triggers.Count;
+            if (!still) a.AddComponent<GalleryStates>().first = i % AnimalModels.Triggers.Count;
             float height = spec.ShoulderHeight + spec.headHH * 2f;
             stops.Add((a.transform, MathF.Max(length, height * 1.2f), height));
             zAt += length * 0.5f + 1.6f;
@@ -100,7 +102,7 @@ public static class ContentGalleryScene
 
         // the effects stand: a post that bleeds, a patch of ground that gets marks and dust, a gun muzzle that flashes and ejects
         var stand = new GameObject("EffectsStand");
-        stand.transform.position = new Vector3(5f, 0, -18f);
+        stand.transform.position = new Vector3(9f, 0, 2f);
         var post = new GameObject("Post", stand.transform);
         post.transform.localPosition = new Vector3(0, 0.6f, 0);
         post.AddComponent<MeshFilter>().mesh = MeshFactory.Box(new Vector3(0.5f, 1.2f, 0.5f), new Color32(150, 120, 90, 255));
