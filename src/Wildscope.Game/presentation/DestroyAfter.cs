@@ -1,0 +1,15 @@
+using Wildscope.Platform;
+
+namespace Wildscope.Game;
+
+/// <summary>Switches its object off a moment after it was switched on; despite the name it only deactivates, so pools can reuse it.</summary>
+public partial class DestroyAfter : Component
+{
+    /// <summary>Seconds from activation to deactivation.</summary>
+    public float destroyAfter = 0.15f;
+
+    protected override void OnEnable() => Invoke("Setfalse", destroyAfter);
+
+    /// <summary>Deactivates the object (it is not destroyed).</summary>
+    public void Setfalse() => gameObject.SetActive(false);
+}

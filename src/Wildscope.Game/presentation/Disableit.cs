@@ -1,0 +1,15 @@
+using Wildscope.Platform;
+
+namespace Wildscope.Game;
+
+/// <summary>Switches its object off a moment after it was switched on (flashes, pooled marks).</summary>
+public partial class Disableit : Component
+{
+    /// <summary>Seconds from activation to deactivation.</summary>
+    public float Timedelay = 0.15f;
+
+    protected override void OnEnable() => Invoke("Disableobjnow", Timedelay);
+
+    /// <summary>Deactivates the object.</summary>
+    public void Disableobjnow() => gameObject.SetActive(false);
+}
