@@ -11,6 +11,7 @@ public static class GameScenes
     /// <summary>Registers every scene builder with the runtime.</summary>
     public static void RegisterAll(Runtime rt)
     {
-        rt.Scenes.Register("Demo", 0, DemoScene.Build);
+        rt.Scenes.Register("Demo", 920, DemoScene.Build);
+        ContentGalleryScene.Register(rt);
     }
 }

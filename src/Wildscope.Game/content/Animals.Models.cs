@@ -41,23 +41,11 @@ public static partial class AnimalModels
     public static string DisplayName(AnimalKind kind) => Stats(kind).name;
 
     /// <summary>Default health, speeds and alerted behaviour of a kind.</summary>
-    public static AnimalStats Stats(AnimalKind kind) => kind switch
+    public static AnimalStats Stats(AnimalKind kind)
     {
-        AnimalKind.WhitetailDeer => new("Whitetail deer", 60, 3, 10, AnimalController.BehaviourEnum.escape, "forest"),
-        AnimalKind.WildBoar => new("Wild boar", 80, 3, 9, AnimalController.BehaviourEnum.escape, "forest"),
-        AnimalKind.ShirasMoose => new("Shiras moose", 150, 3, 9, AnimalController.BehaviourEnum.escape, "forest"),
-        AnimalKind.Rabbit => new("Rabbit", 20, 2, 8, AnimalController.BehaviourEnum.escape, "forest"),
-        AnimalKind.Reindeer => new("Reindeer", 70, 3, 10, AnimalController.BehaviourEnum.escape, "snow"),
-        AnimalKind.GreyWolf => new("Grey wolf", 60, 4, 12, AnimalController.BehaviourEnum.attack, "snow"),
-        AnimalKind.PolarBear => new("Polar bear", 200, 3, 8, AnimalController.BehaviourEnum.attack, "snow"),
-        AnimalKind.Moose => new("Moose", 150, 3, 9, AnimalController.BehaviourEnum.escape, "snow"),
-        AnimalKind.Oryx => new("Oryx", 70, 3, 11, AnimalController.BehaviourEnum.escape, "desert"),
-        AnimalKind.Camel => new("Camel", 120, 2, 7, AnimalController.BehaviourEnum.none, "desert"),
-        AnimalKind.Ibex => new("Ibex", 80, 3, 9, AnimalController.BehaviourEnum.escape, "desert"),
-        AnimalKind.StripedHyena => new("Striped hyena", 60, 4, 11, AnimalController.BehaviourEnum.attack, "desert"),
-        AnimalKind.Coyote => new("Coyote", 50, 4, 12, AnimalController.BehaviourEnum.attack, "desert"),
-        _ => new(kind.ToString(), 60, 3, 9, AnimalController.BehaviourEnum.escape, "forest"),
-    };
+        var k = AnimalKinds.Of(kind); // one table for the level data and the models
+        return new(k.DisplayName, k.Health, k.WalkSpeed, k.RunSpeed, k.Behaviour, k.Theme.ToString());
+    }
 
     /// <summary>Height of the top of the shoulders in metres.</summary>
     public static float ShoulderHeight(AnimalKind kind) => Spec(kind).ShoulderHeight;

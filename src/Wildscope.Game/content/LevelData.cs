@@ -11,14 +11,6 @@ public enum LevelControl { arrows, joystick }
 /// <summary>Which the animals of an attack spawner go for.</summary>
 public enum SpawnTarget { player, victim }
 
-/// <summary>The animals of the game.</summary>
-public enum AnimalKind
-{
-    WhitetailDeer, WildBoar, ShirasMoose, Rabbit,
-    Reindeer, GreyWolf, PolarBear, Moose,
-    Oryx, Camel, Ibex, StripedHyena, Coyote,
-}
-
 /// <summary>Default make-up of one animal kind: display name, home theme, health, speeds and what it does once alerted.</summary>
 public sealed record AnimalKindInfo(
     AnimalKind Kind, string DisplayName, LevelTheme Theme, float Health, float WalkSpeed, float RunSpeed,
