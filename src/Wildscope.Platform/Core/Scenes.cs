@@ -82,6 +82,9 @@ public sealed class SceneRegistry
 
     public void Register(string name, int buildIndex, Action<Scene> build)
     {
+        foreach (var d in defs)
+            if (d.BuildIndex == buildIndex && d.Name != name)
+                Log.Warning($"scene '{name}' takes build index {buildIndex} from '{d.Name}', which is no longer registered");
         defs.RemoveAll(d => d.Name == name || d.BuildIndex == buildIndex);
         defs.Add(new SceneDefinition(name, buildIndex, build));
     }
