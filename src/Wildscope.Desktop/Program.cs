@@ -70,7 +70,19 @@ public static class Program
             Log.Error($"no scene named '{scene}'; opening '{GameScenes.DefaultScene}' instead");
             scene = GameScenes.DefaultScene;
         }
-        SceneManager.LoadScene(scene);
+        if (o.Autoplay) LevelLaunch.AddAutoPlayer();
+        if (o.Level is int levelNumber)
+        {
+            int gun = 0;
+            if (o.Gun != null && !int.TryParse(o.Gun, out gun))
+            {
+                Log.Error($"--gun '{o.Gun}' is not a gun index; using gun 0");
+                gun = 0;
+            }
+            var started = LevelLaunch.Start(levelNumber, gun);
+            if (started.Length > 0) scene = started;
+        }
+        else SceneManager.LoadScene(scene);
 
         var input = new RaylibInput();
         using var renderer = new SceneRenderer();
