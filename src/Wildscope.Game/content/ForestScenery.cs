@@ -1,0 +1,271 @@
+using System.Numerics;
+using Wildscope.Platform;
+
+namespace Wildscope.Game;
+
+/// <summary>What <see cref="ForestScenery.Build"/> made.</summary>
+public sealed record ForestSceneryParts
+{
+    /// <summary>The ground heights (512 m square centred on the origin), shared by mesh, collider and navigation.</summary>
+    public required Heightfield heightfield { get; init; }
+    /// <summary>Parent of everything below.</summary>
+    public required GameObject root { get; init; }
+    /// <summary>The ground object, carrying the <see cref="TerrainCollider"/>; the chunk meshes are its children.</summary>
+    public required GameObject terrain { get; init; }
+    /// <summary>The ground collider.</summary>
+    public required TerrainCollider terrainCollider { get; init; }
+    /// <summary>Ground chunk objects (each one mesh, culled on its own).</summary>
+    public required List<GameObject> terrainChunks { get; init; }
+    /// <summary>Parent of the tree and bush chunks (a scene's "trees" object).</summary>
+    public required GameObject trees { get; init; }
+    /// <summary>Parent of the rock chunks (a scene's "rocks" object).</summary>
+    public required GameObject rocks { get; init; }
+    /// <summary>Parent of the grass chunks (a scene's "grass" object).</summary>
+    public required GameObject grass { get; init; }
+    /// <summary>Every merged scenery chunk object (layer 8).</summary>
+    public required List<GameObject> sceneryChunks { get; init; }
+    /// <summary>Tree trunk and big rock colliders (each also a <see cref="NavMeshObstacle"/>), for <see cref="NavMesh.Build"/>.</summary>
+    public required List<Collider> obstacles { get; init; }
+    /// <summary>The weather object: leaves and pollen drifting around the camera.</summary>
+    public required GameObject forestParticle { get; init; }
+    /// <summary>The sun made for the theme, or null when the theme was not applied.</summary>
+    public Light? sun { get; init; }
+    /// <summary>Radius of the open hunting clearing around the origin.</summary>
+    public float clearingRadius { get; init; }
+    /// <summary>Ground point at the origin, where a hunter can stand.</summary>
+    public Vector3 startPoint { get; init; }
+
+    /// <summary>Ground height at a point.</summary>
+    public float GroundHeight(float x, float z) => heightfield.SampleHeight(x, z);
+}
+
+/// <summary>
+/// The forest hunting ground: rolling hills around an open clearing, conifers, birches, broadleaf
+/// trees, bushes, rocks and grass merged into chunk meshes on the far-scenery layer.
+/// </summary>
+public static class ForestScenery
+{
+    /// <summary>Layer of the merged scenery (culled by the camera's per-layer distance).</summary>
+    public const int SceneryLayer = 8;
+    /// <summary>Side of the ground square in metres.</summary>
+    public const float Size = 512f;
+    /// <summary>Radius of the clearing kept mostly free of trees.</summary>
+    public const float ClearingRadius = 170f;
+    const float TreeCell = 64f, RockCell = 128f, GrassCell = 64f;
+
+    /// <summary>
+    /// Builds the forest under <paramref name="parent"/>. With <paramref name="applyTheme"/> it also
+    /// sets sky, fog and ambient from <see cref="Themes.Forest"/> and makes the sun.
+    /// </summary>
+    public static ForestSceneryParts Build(Transform? parent, int seed, bool applyTheme = true)
+    {
+        var rng = new System.Random(seed);
+        var noise = new TerrainNoise(seed + 101);
+        var hf = TerrainShapes.Clearing(seed, Size, 129, ClearingRadius);
+        var root = new GameObject("ForestScenery", parent);
+        Light? sun = null;
+        if (applyTheme)
+        {
+            Themes.Forest.Apply();
+            sun = Themes.Forest.CreateSun(root.transform);
+        }
+
+        // forest edge: a wobbly ring a little inside the clearing radius
+        float phase = (float)rng.NextDouble() * 6.28f;
+        float EdgeRadius(float x, float z)
+        {
+            float a = MathF.Atan2(z, x);
+            return ClearingRadius - 4f + 16f * MathF.Sin(3f * a + phase) + 9f * MathF.Sin(7f * a - phase * 2f);
+        }
+        float ForestFactor(float x, float z)
+        {
+            float r = MathF.Sqrt(x * x + z * z);
+            return TerrainNoise.SmoothStep(-10f, 22f, r - EdgeRadius(x, z));
+        }
+
+        // ---- ground ----
+        var terrain = new GameObject("Terrain", root.transform);
+        var tc = terrain.AddComponent<TerrainCollider>();
+        tc.heightfield = hf;
+        var groundMat = new Material("ForestGround");
+        var chunks = new List<GameObject>();
+        Color32 Ground(Vector3 p, float slope)
+        {
+            float patch = noise.Fbm(p.X / 22f, p.Z / 22f, 3);
+            float fine = noise.Value(p.X / 5f + 50f, p.Z / 5f);
+            var meadow = Color.Lerp(new Color(0.40f, 0.56f, 0.24f), new Color(0.60f, 0.62f, 0.30f), Mathx.Clamp01(0.5f + patch * 0.9f));
+            meadow = Color.Lerp(meadow, new Color(0.34f, 0.50f, 0.22f), Mathx.Clamp01(fine * 0.5f));
+            var floor = Color.Lerp(new Color(0.27f, 0.38f, 0.19f), new Color(0.36f, 0.31f, 0.21f), Mathx.Clamp01(0.5f + patch));
+            var c = Color.Lerp(meadow, floor, ForestFactor(p.X, p.Z));
+            c = Color.Lerp(c, new Color(0.47f, 0.44f, 0.37f), Mathx.InverseLerp(16f, 30f, slope));
+            return c.ToColor32();
+        }
+        foreach (var m in MeshFactory.TerrainChunks(hf, Ground, 32, 1, flat: false))
+        {
+            var go = new GameObject(m.name, terrain.transform);
+            go.AddComponent<MeshFilter>().mesh = m;
+            go.AddComponent<MeshRenderer>().sharedMaterial = groundMat;
+            chunks.Add(go);
+        }
+
+        // ---- props ----
+        var pines = new[]
+        {
+            ForestProps.Pine(1f, LowPolyProps.PineGreen, LowPolyProps.Bark),
+            ForestProps.Pine(1f, LowPolyProps.Shade(LowPolyProps.PineGreen, 0.82f), LowPolyProps.Bark),
+            ForestProps.Spruce(1f, ForestProps.SpruceGreen, LowPolyProps.Bark),
+            ForestProps.Spruce(1f, LowPolyProps.Shade(ForestProps.SpruceGreen, 1.15f), LowPolyProps.Bark),
+        };
+        var leafy = new[]
+        {
+            ForestProps.Oak(1f, LowPolyProps.LeafGreen, LowPolyProps.Bark),
+            ForestProps.Oak(1f, LowPolyProps.Shade(LowPolyProps.LeafGreen, 0.85f), LowPolyProps.Bark),
+            ForestProps.Birch(1f, ForestProps.BirchLeaves),
+        };
+        var bushes = new[] { ForestProps.Bush(ForestProps.BushGreen), ForestProps.Bush(LowPolyProps.Shade(ForestProps.BushGreen, 0.8f)), ForestProps.Bush(new Color32(104, 124, 52, 255)) };
+        var rockMeshes = Enumerable.Range(0, 5).Select(_ => LowPolyProps.Rock(rng, 1f, LowPolyProps.Stone)).ToArray();
+        var tufts = new[] { ForestProps.GrassTuft(ForestProps.GrassGreen), ForestProps.GrassTuft(new Color32(128, 146, 62, 255)), ForestProps.GrassTuft(new Color32(84, 122, 50, 255)) };
+
+        var obstacleRoot = new GameObject("Obstacles", root.transform) { layer = SceneryLayer };
+        var obstacles = new List<Collider>();
+        var treeProps = new List<(Mesh, Matrix4x4, Color32?)>();
+        var rockProps = new List<(Mesh, Matrix4x4, Color32?)>();
+        var grassProps = new List<(Mesh, Matrix4x4, Color32?)>();
+        float F() => (float)rng.NextDouble();
+        Color32 Tint(float spread) { byte v = (byte)(255 * (1f - spread + F() * spread)); return new Color32(v, v, v, 255); }
+        float edgeLimit = Size / 2 - 4f;
+
+        void AddTree(float x, float z, float height, bool conifer)
+        {
+            float y = hf.SampleHeight(x, z);
+            var mesh = conifer ? pines[rng.Next(pines.Length)] : leafy[rng.Next(leafy.Length)];
+            treeProps.Add((mesh, MeshFactory.TRS(new Vector3(x, y - 0.25f, z), Mathx.Euler(0, F() * 360f, 0), new Vector3(height)), Tint(0.25f)));
+            var go = new GameObject("TreeTrunk", obstacleRoot.transform) { layer = SceneryLayer };
+            go.transform.position = new Vector3(x, y, z);
+            var cap = go.AddComponent<CapsuleCollider>();
+            float radius = MathF.Max(0.25f, height * 0.04f);
+            float h = height * 0.5f;
+            cap.radius = radius;
+            cap.height = h;
+            cap.center = new Vector3(0, h * 0.5f, 0);
+            var obs = go.AddComponent<NavMeshObstacle>();
+            obs.size = new Vector3(radius * 2f, h, radius * 2f);
+            obs.center = cap.center;
+            obstacles.Add(cap);
+        }
+
+        // forest: jittered grid, thinned by the forest factor
+        const float cell = 6.5f;
+        for (float gz = -Size / 2; gz < Size / 2; gz += cell)
+            for (float gx = -Size / 2; gx < Size / 2; gx += cell)
+            {
+                float x = gx + F() * cell, z = gz + F() * cell;
+                if (MathF.Abs(x) > edgeLimit || MathF.Abs(z) > edgeLimit) continue;
+                float f = ForestFactor(x, z);
+                float clump = 0.55f + 0.45f * noise.Fbm(x / 40f + 7f, z / 40f, 2);
+                if (F() > f * 0.5f * clump) continue;
+                if (hf.SampleNormal(x, z).Y < 0.8f) continue;
+                bool conifer = F() < 0.68f;
+                AddTree(x, z, (conifer ? 8f : 6.5f) + F() * 7f, conifer);
+            }
+        // a few lone trees and small groves in the clearing, far enough out not to hide the game
+        for (int n = 0; n < 16; n++)
+        {
+            float a = F() * MathF.PI * 2f, r = 55f + F() * 95f;
+            float x = MathF.Cos(a) * r, z = MathF.Sin(a) * r;
+            int grove = F() < 0.35f ? 3 : 1;
+            for (int g = 0; g < grove; g++)
+                AddTree(x + (g == 0 ? 0 : (F() - 0.5f) * 10f), z + (g == 0 ? 0 : (F() - 0.5f) * 10f), 6f + F() * 6f, F() < 0.5f);
+        }
+        // bushes along the forest edge and dotted in the clearing
+        for (int n = 0; n < 420; n++)
+        {
+            float a = F() * MathF.PI * 2f;
+            float x, z;
+            if (n < 300)
+            {
+                float r = EdgeRadius(MathF.Cos(a), MathF.Sin(a)) + (F() - 0.35f) * 45f;
+                x = MathF.Cos(a) * r; z = MathF.Sin(a) * r;
+            }
+            else
+            {
+                float r = 25f + F() * 130f;
+                x = MathF.Cos(a) * r; z = MathF.Sin(a) * r;
+            }
+            if (MathF.Abs(x) > edgeLimit || MathF.Abs(z) > edgeLimit) continue;
+            float s = 1.2f + F() * 2.2f;
+            treeProps.Add((bushes[rng.Next(bushes.Length)], MeshFactory.TRS(new Vector3(x, hf.SampleHeight(x, z) - 0.15f, z), Mathx.Euler(0, F() * 360f, 0), new Vector3(s, s * (0.7f + F() * 0.4f), s)), Tint(0.2f)));
+        }
+        // rocks: big boulders are obstacles; a few stand in the clearing
+        for (int n = 0; n < 170; n++)
+        {
+            float x = (F() - 0.5f) * (Size - 12f), z = (F() - 0.5f) * (Size - 12f);
+            float r = MathF.Sqrt(x * x + z * z);
+            if (r < 20f) continue;
+            bool big = F() < (r < ClearingRadius ? 0.25f : 0.3f);
+            if (r < ClearingRadius && !big && F() < 0.5f) continue;
+            float s = big ? 2.2f + F() * 3f : 0.5f + F() * 1.2f;
+            float y = hf.SampleHeight(x, z);
+            rockProps.Add((rockMeshes[rng.Next(rockMeshes.Length)], MeshFactory.TRS(new Vector3(x, y - 0.15f * s, z), Mathx.Euler(0, F() * 360f, 0), new Vector3(s)), Tint(0.25f)));
+            if (!big) continue;
+            var go = new GameObject("Boulder", obstacleRoot.transform) { layer = SceneryLayer };
+            go.transform.position = new Vector3(x, y, z);
+            var sc = go.AddComponent<SphereCollider>();
+            sc.radius = s * 0.42f;
+            sc.center = new Vector3(0, s * 0.12f, 0);
+            var obs = go.AddComponent<NavMeshObstacle>();
+            obs.size = new Vector3(s * 0.84f, s * 0.6f, s * 0.84f);
+            obs.center = sc.center;
+            obstacles.Add(sc);
+        }
+        // grass: dense at the hunter's feet, thinning out across the clearing
+        for (int n = 0; n < 3400; n++)
+        {
+            float a = F() * MathF.PI * 2f;
+            float r = n < 1600 ? 1.5f + MathF.Sqrt(F()) * 40f : 40f + F() * 125f;
+            float x = MathF.Cos(a) * r, z = MathF.Sin(a) * r;
+            if (noise.Value(x / 9f, z / 9f - 30f) < -0.35f) continue; // bare patches
+            float s = 0.35f + F() * 0.45f;
+            var tint = F() < 0.04f ? new Color32(255, 236, 120, 255) : Tint(0.3f); // a few flowering tufts
+            grassProps.Add((tufts[rng.Next(tufts.Length)], MeshFactory.TRS(new Vector3(x, hf.SampleHeight(x, z) - 0.03f, z), Mathx.Euler(0, F() * 360f, 0), new Vector3(s * 1.2f, s, s * 1.2f)), tint));
+        }
+
+        var sceneryChunks = new List<GameObject>();
+        GameObject Group(string name, List<(Mesh, Matrix4x4, Color32?)> props, float cellSize, Material mat)
+        {
+            var g = new GameObject(name, root.transform) { layer = SceneryLayer };
+            foreach (var m in LowPolyProps.MergeByCell(props, cellSize))
+            {
+                var go = new GameObject($"{name} {m.name}", g.transform) { layer = SceneryLayer };
+                go.AddComponent<MeshFilter>().mesh = m;
+                go.AddComponent<MeshRenderer>().sharedMaterial = mat;
+                sceneryChunks.Add(go);
+            }
+            return g;
+        }
+        var trees = Group("Trees", treeProps, TreeCell, new Material("ForestTrees"));
+        var rocks = Group("Rocks", rockProps, RockCell, new Material("ForestRocks"));
+        var grass = Group("Grass", grassProps, GrassCell, new Material("ForestGrass") { doubleSided = true });
+
+        var weather = new GameObject("forestParticle", root.transform);
+        weather.AddComponent<ForestMotes>();
+
+        return new ForestSceneryParts
+        {
+            heightfield = hf,
+            root = root,
+            terrain = terrain,
+            terrainCollider = tc,
+            terrainChunks = chunks,
+            trees = trees,
+            rocks = rocks,
+            grass = grass,
+            sceneryChunks = sceneryChunks,
+            obstacles = obstacles,
+            forestParticle = weather,
+            sun = sun,
+            clearingRadius = ClearingRadius,
+            startPoint = new Vector3(0, hf.SampleHeight(0, 0), 0),
+        };
+    }
+}

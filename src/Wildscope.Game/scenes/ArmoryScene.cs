@@ -1,0 +1,217 @@
+using System.Globalization;
+using System.Numerics;
+using Wildscope.Platform;
+
+namespace Wildscope.Game;
+
+/// <summary>
+/// A viewing scene for the made-in-code content: the forest, a hunter's camera at the start point,
+/// the ten gun rigs (keys 0–9), the hip crosshair, and the aim position with the scope overlay
+/// while the right mouse button or Z is held. Drag with the left button to look around.
+/// </summary>
+public static class ArmoryScene
+{
+    /// <summary>Scene name.</summary>
+    public const string Name = "Armory";
+
+    /// <summary>Registers the scene with the runtime (build index 90, outside the game's own).</summary>
+    public static void Register(Runtime rt) => rt.Scenes.Register(Name, 90, Build);
+
+    /// <summary>Builds the scene.</summary>
+    public static void Build(Scene scene)
+    {
+        var forest = ForestScenery.Build(null, seed: 11);
+
+        var player = new GameObject("Player");
+        player.transform.position = forest.startPoint;
+        var camGo = new GameObject("Main Camera", player.transform) { tag = "MainCamera" };
+        camGo.transform.localPosition = new Vector3(0, 1.65f, 0);
+        var cam = camGo.AddComponent<Camera>();
+        cam.fieldOfView = 65f;
+        cam.nearClipPlane = 0.3f;
+        Themes.Forest.ConfigureCamera(cam);
+
+        var rigs = new GunRigParts[GunModels.Count];
+        for (int i = 0; i < GunModels.Count; i++)
+        {
+            rigs[i] = GunModels.BuildRig(i, camGo.transform);
+            rigs[i].root.SetActive(false);
+        }
+
+        // ---- HUD ----
+        var canvas = UiKit.Canvas("Canvas").transform;
+        var scope = UiKit.Fill("Sniperscope", canvas);
+        var scopeImg = scope.AddComponent<Image>();
+        scopeImg.sprite = HudArt.ScopeOverlay();
+        scopeImg.raycastTarget = false;
+        scope.SetActive(false);
+        var cross = UiKit.Element("Crosshair", canvas, UiKit.Center, Vector2.Zero, new Vector2(64, 64));
+        var crossImg = cross.AddComponent<Image>();
+        crossImg.sprite = HudArt.Crosshair();
+        crossImg.raycastTarget = false;
+        var labelGo = UiKit.Element("GunLabel", canvas, UiKit.TopLeft, new Vector2(24, -18), new Vector2(640, 64));
+        labelGo.rectTransform!.pivot = new Vector2(0, 1);
+        var label = UiKit.Label(labelGo, "", 24, new Color(1f, 0.96f, 0.85f), TextAnchor.UpperLeft, bold: true);
+
+        if (Env("WILDSCOPE_ARMORY_HUD") == "1") BuildHudSheet(canvas);
+
+        var viewer = player.AddComponent<ArmoryViewer>();
+        viewer.rigs = rigs;
+        viewer.cam = cam;
+        viewer.scopeOverlay = scope;
+        viewer.crosshair = cross;
+        viewer.label = label;
+        viewer.gun = ParseInt(Env("WILDSCOPE_ARMORY_GUN"), 0, 0, GunModels.Count - 1);
+        viewer.forceAim = Env("WILDSCOPE_ARMORY_AIM") == "1";
+        viewer.cycleSeconds = ParseFloat(Env("WILDSCOPE_ARMORY_CYCLE"), 0f);
+        viewer.yaw = ParseFloat(Env("WILDSCOPE_ARMORY_YAW"), 20f);
+        viewer.pitch = ParseFloat(Env("WILDSCOPE_ARMORY_PITCH"), 2f);
+        viewer.clipToPlay = Env("WILDSCOPE_ARMORY_CLIP");
+        viewer.clipTime = ParseFloat(Env("WILDSCOPE_ARMORY_CLIPAT"), 0f);
+    }
+
+    /// <summary>Every HUD picture on one sheet, for looking at them.</summary>
+    static void BuildHudSheet(Transform canvas)
+    {
+        var blood = UiKit.Fill("BloodPreview", canvas);
+        var bi = blood.AddComponent<Image>();
+        bi.sprite = HudArt.Blood(ParseInt(Env("WILDSCOPE_ARMORY_BLOOD"), 2, 1, 3));
+        bi.raycastTarget = false;
+        var icons = new (string name, Sprite sprite, Color tint)[]
+        {
+            ("Fire", HudArt.FireIcon(), Color.white), ("Zoom", HudArt.ZoomIcon(), Color.white), ("Crouch", HudArt.CrouchIcon(), Color.white),
+            ("Jump", HudArt.JumpIcon(), Color.white), ("Pause", HudArt.PauseIcon(), Color.white), ("Left", HudArt.ArrowLeft(), Color.white),
+            ("Right", HudArt.ArrowRight(), Color.white), ("Infrared", HudArt.InfraredIcon(), new Color(1f, 0.45f, 0.3f)), ("Reload", HudArt.ReloadIcon(), Color.white),
+            ("Coin", HudArt.CoinIcon(), new Color(1f, 0.82f, 0.25f)), ("Heart", HudArt.HeartIcon(), new Color(0.95f, 0.2f, 0.2f)), ("Target", HudArt.TargetIcon(), Color.white),
+        };
+        for (int i = 0; i < icons.Length; i++)
+        {
+            var bg = UiKit.Element($"Button{icons[i].name}", canvas, UiKit.Bottom, new Vector2(-((icons.Length - 1) * 96) / 2f + i * 96, 150), new Vector2(84, 84));
+            var bgi = bg.AddComponent<Image>();
+            bgi.sprite = HudArt.RoundButton();
+            bgi.color = new Color(0.1f, 0.12f, 0.1f, 0.55f);
+            var ic = UiKit.Element($"Icon{icons[i].name}", bg.transform, UiKit.Center, Vector2.Zero, new Vector2(56, 56));
+            var ii = ic.AddComponent<Image>();
+            ii.sprite = icons[i].sprite;
+            ii.color = icons[i].tint;
+        }
+        var joy = UiKit.Element("JoystickBackground", canvas, UiKit.BottomLeft, new Vector2(170, 330), new Vector2(200, 200));
+        joy.AddComponent<Image>().sprite = HudArt.JoystickBackground();
+        var knob = UiKit.Element("JoystickKnob", joy.transform, UiKit.Center, new Vector2(30, 20), new Vector2(90, 90));
+        knob.AddComponent<Image>().sprite = HudArt.JoystickKnob();
+        var panel = UiKit.Element("DialogPanel", canvas, UiKit.Center, new Vector2(330, 150), new Vector2(360, 170));
+        var pi = panel.AddComponent<Image>();
+        pi.sprite = HudArt.Panel();
+        pi.type = ImageType.Sliced;
+        pi.color = new Color(0.12f, 0.16f, 0.12f, 0.85f);
+        UiKit.Label(panel.transform, "PanelText", "Level Complete", 30, new Color(1f, 0.9f, 0.5f), TextAnchor.MiddleCenter, bold: true);
+    }
+
+    static string? Env(string name)
+    {
+        try { return Environment.GetEnvironmentVariable(name); }
+        catch (System.Security.SecurityException) { return null; }
+    }
+
+    static int ParseInt(string? s, int fallback, int min, int max)
+        => int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? Math.Clamp(v, min, max) : fallback;
+
+    static float ParseFloat(string? s, float fallback)
+        => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v) ? v : fallback;
+}
+
+/// <summary>
+/// The armory's small controller: switches guns (keys 0–9, or in turn every few seconds), moves
+/// the rig between hip and aim, swaps gun for scope overlay when a sniper is aimed, and turns the
+/// view on a left-button drag.
+/// </summary>
+public sealed class ArmoryViewer : Component
+{
+    public GunRigParts[] rigs = Array.Empty<GunRigParts>();
+    public Camera? cam;
+    public GameObject? scopeOverlay;
+    public GameObject? crosshair;
+    public Text? label;
+    /// <summary>The gun shown.</summary>
+    public int gun;
+    /// <summary>Hold the aim without input (for screenshots).</summary>
+    public bool forceAim;
+    /// <summary>When above 0, show the next gun after this many seconds.</summary>
+    public float cycleSeconds;
+    /// <summary>View heading and pitch (degrees).</summary>
+    public float yaw = 20f, pitch = 2f;
+    /// <summary>A sniper clip to play on the first frame ("Fire", "Reload", "Ready"), for looking at poses.</summary>
+    public string? clipToPlay;
+    /// <summary>Seconds into <see cref="clipToPlay"/> at which to hold it.</summary>
+    public float clipTime;
+
+    int shown = -1;
+    float aim; // 0 at the hip, 1 aimed
+    float cycleTimer;
+    Vector3 lastMouse;
+
+    protected override void Start() => Show(gun);
+
+    void Show(int index)
+    {
+        if (rigs.Length == 0) return;
+        index = Math.Clamp(index, 0, rigs.Length - 1);
+        for (int i = 0; i < rigs.Length; i++) rigs[i].root.SetActive(i == index);
+        shown = gun = index;
+        var r = rigs[index];
+        r.root.transform.localPosition = r.normalPosition;
+        aim = 0f;
+        var info = r.info;
+        if (label != null) label.text = $"{info.index}  {info.name.Trim()}   ({info.variant}, damage {info.damage}, clip {info.clipSize}, {info.unlock})";
+        if (!string.IsNullOrEmpty(clipToPlay) && r.clipPlayer != null && r.clipPlayer.Play(clipToPlay))
+        {
+            var st = r.clipPlayer[clipToPlay];
+            if (st != null) { st.time = clipTime; st.speed = 0f; }
+        }
+    }
+
+    protected override void Update()
+    {
+        for (int k = 0; k < 10; k++)
+            if (Input.GetKeyDown(KeyCode.Alpha0 + k) && k < rigs.Length) Show(k);
+        if (cycleSeconds > 0f)
+        {
+            cycleTimer += Time.deltaTime;
+            if (cycleTimer >= cycleSeconds) { cycleTimer = 0f; Show((gun + 1) % rigs.Length); }
+        }
+        if (shown < 0) return;
+
+        if (Input.GetMouseButton(0))
+        {
+            var m = Input.mousePosition;
+            if (!Input.GetMouseButtonDown(0))
+            {
+                var d = m - lastMouse;
+                yaw += d.X * 0.15f;
+                pitch = Math.Clamp(pitch - d.Y * 0.15f, -40f, 40f);
+            }
+            lastMouse = m;
+        }
+        if (cam != null) cam.transform.localRotation = Mathx.Euler(pitch, yaw, 0f);
+
+        var r = rigs[shown];
+        bool aiming = forceAim || Input.GetMouseButton(1) || Input.GetKey(KeyCode.Z);
+        aim = Mathx.MoveTowards(aim, aiming ? 1f : 0f, Time.deltaTime * 4f);
+        float e = aim * aim * (3f - 2f * aim);
+        r.root.transform.localPosition = Vector3.Lerp(r.normalPosition, r.aimPosition, e);
+        bool scoped = aim > 0.95f;
+        bool sniper = r.info.variant == GunVariant.Sniper;
+        foreach (var part in r.gunMeshParts) SetVisible(part, !scoped);
+        if (sniper) SetVisible(r.hands, !scoped);
+        scopeOverlay?.SetActive(scoped && sniper);
+        crosshair?.SetActive(!(scoped && sniper));
+        if (cam != null) cam.fieldOfView = Mathx.Lerp(65f, sniper ? 20f : 45f, e);
+        r.weaponCamera.fieldOfView = Mathx.Lerp(32f, 20f, e);
+    }
+
+    static void SetVisible(GameObject go, bool on)
+    {
+        var mr = go.GetComponent<MeshRenderer>();
+        if (mr != null) mr.enabled = on;
+    }
+}
