@@ -12,6 +12,8 @@ public static class GameScenes
     public static void RegisterAll(Runtime rt)
     {
         rt.Scenes.Register("Demo", 920, DemoScene.Build);
+        LevelScenes.Register(rt);
         ContentGalleryScene.Register(rt);
+        ArmoryScene.Register(rt);
     }
 }

@@ -63,7 +63,7 @@ public static class LevelHud
         hud.Bloodlevel3 = HudSprites.Blood(3)!;
         hud.Hiteffect.sprite = hud.Bloodlevel1;
         if (hud.Bloodlevel1 == null) hud.Hiteffect.color = new Color(0.6f, 0, 0, 0.35f);
-        blood.AddComponent<HideAfter>().delay = 0.9f;
+        blood.AddComponent<Disableit>().Timedelay = 0.9f;
         blood.SetActive(false);
 
         // top bar: coins and health on the left, targets and time in the middle, pause on the right
@@ -115,7 +115,7 @@ public static class LevelHud
         var headshot = UiKit.Element("Headshotobj", root, UiKit.Center, new Vector2(0, 200), new Vector2(300, 64));
         UiKit.Panel(headshot, new Color(0.65f, 0.08f, 0.06f, 0.85f), 32);
         UiKit.Label(headshot.transform, "Label", "HEADSHOT!", 32, Color.white, bold: true);
-        headshot.AddComponent<HideAfter>().delay = 1.5f;
+        headshot.AddComponent<Disableit>().Timedelay = 1.5f;
         headshot.SetActive(false);
         hud.Headshotobj = headshot;
 
@@ -327,32 +327,23 @@ public static class LevelHud
     }
 }
 
-/// <summary>The HUD's pictures; null until the art exists, and the HUD then draws plain shapes.</summary>
-public static partial class HudSprites
+/// <summary>The HUD's pictures, made in code.</summary>
+static class HudSprites
 {
-    public static Sprite? ScopeOverlay() => null;
-    public static Sprite? Crosshair() => null;
-    public static Sprite? Blood(int level) => null;
-    public static Sprite? Coin() => null;
-    public static Sprite? Heart() => null;
-    public static Sprite? Target() => null;
-    public static Sprite? Fire() => null;
-    public static Sprite? Zoom() => null;
-    public static Sprite? Jump() => null;
-    public static Sprite? Crouch() => null;
-    public static Sprite? ArrowLeft() => null;
-    public static Sprite? ArrowRight() => null;
-    public static Sprite? JoystickBackground() => null;
-    public static Sprite? JoystickKnob() => null;
-    public static Sprite? Pause() => null;
-    public static Sprite? Infrared() => null;
-}
-
-/// <summary>Deactivates its object a while after each activation (hit flash, head-shot badge).</summary>
-public sealed class HideAfter : Component
-{
-    public float delay = 1f;
-    protected override void OnEnable() => Invoke(nameof(Hide), delay);
-    protected override void OnDisable() => CancelInvoke(nameof(Hide));
-    public void Hide() => gameObject.SetActive(false);
+    public static Sprite? ScopeOverlay() => HudArt.ScopeOverlay();
+    public static Sprite? Crosshair() => HudArt.Crosshair();
+    public static Sprite? Blood(int level) => HudArt.Blood(level);
+    public static Sprite? Coin() => HudArt.CoinIcon();
+    public static Sprite? Heart() => HudArt.HeartIcon();
+    public static Sprite? Target() => HudArt.TargetIcon();
+    public static Sprite? Fire() => HudArt.FireIcon();
+    public static Sprite? Zoom() => HudArt.ZoomIcon();
+    public static Sprite? Jump() => HudArt.JumpIcon();
+    public static Sprite? Crouch() => HudArt.CrouchIcon();
+    public static Sprite? ArrowLeft() => HudArt.ArrowLeft();
+    public static Sprite? ArrowRight() => HudArt.ArrowRight();
+    public static Sprite? JoystickBackground() => HudArt.JoystickBackground();
+    public static Sprite? JoystickKnob() => HudArt.JoystickKnob();
+    public static Sprite? Pause() => HudArt.PauseIcon();
+    public static Sprite? Infrared() => HudArt.InfraredIcon();
 }

@@ -1,0 +1,299 @@
+using System.Numerics;
+using Wildscope.Platform;
+
+namespace Wildscope.Game;
+
+/// <summary>
+/// Builds the level scenes: the theme's terrain and scenery, the navigation grid, every level object of the
+/// theme from the level data (waves of animals, start point, escape points, triggers, intro camera), the
+/// player rig with all ten gun rigs, and the HUD.
+/// </summary>
+public static class LevelScenes
+{
+    public const string Forest = "Ingame_Forest";
+    public const int ForestBuildIndex = 2;
+
+    /// <summary>Gun number and level number (both from 1) used when the scene is started directly.</summary>
+    public static int DirectStartGun = 1, DirectStartLevel = 1;
+
+    const int WeaponLayer = 9;
+    const float EyeHeight = 0.6f;
+
+    public static void Register(Runtime rt) => rt.Scenes.Register(Forest, ForestBuildIndex, _ => Build(LevelTheme.forest));
+
+    static void Build(LevelTheme theme)
+    {
+        var scenery = ForestScenery.Build(null, seed: 11);
+        var hf = scenery.heightfield;
+        NavMesh.Build(hf, 2f, scenery.obstacles, maxSlope: 38f, agentRadius: 0.6f);
+
+        var all = LevelDataFile.Load().Levels;
+        var rewards = new int[15];
+        foreach (var l in all)
+            if (l.Number >= 1 && l.Number <= rewards.Length) rewards[l.Number - 1] = l.Reward;
+
+        // the HUD first, so the level and player objects can be pointed at it
+        var hudParts = LevelHud.Build(rewards, HudClips(), GameSounds.Ambience(theme.ToString()));
+        var hud = hudParts.Hud;
+
+        var services = new GameObject("Services");
+        services.AddComponent<FirebaseController>();
+        services.AddComponent<FirebaseAnalytics_KX>();
+        var clips = services.AddComponent<AudioClipManager>();
+        clips.Sounds = new[] { GameSounds.ButtonClick, GameSounds.ButtonClick };
+
+        var game = new GameObject("GameManager").AddComponent<GameManager>();
+        game.trees = scenery.trees;
+        game.grass = scenery.grass;
+        game.rocks = scenery.rocks;
+        game.timeerText = UiKit.Label(UiKit.Element("ElapsedTime", hudParts.Canvas.transform, UiKit.BottomLeft, new Vector2(-100, -100), new Vector2(10, 10)), "", 1, Color.clear);
+
+        var manager = new GameObject("LevelManager").AddComponent<LevelManager>();
+        int maxNumber = all.Where(l => l.Theme == theme).Select(l => l.Number).DefaultIfEmpty(0).Max();
+        var levels = new GameObject[Math.Max(maxNumber, 1)];
+        foreach (var data in all.Where(l => l.Theme == theme))
+            levels[data.Number - 1] = BuildLevel(data, hf);
+        // themes hold a stretch of the level list; the player only touches the entries of this scene
+        for (int i = 0; i < levels.Length; i++)
+        {
+            if (levels[i] != null) continue;
+            levels[i] = new GameObject($"Level {i + 1} (elsewhere)");
+            levels[i].SetActive(false);
+        }
+        manager.allLevels = levels;
+        LevelManager._instance = manager;
+
+        BuildPlayer(scenery, hudParts, theme);
+    }
+
+    static AudioClip[] HudClips() => new[]
+    {
+        GameSounds.ZoomOut, GameSounds.ZoomIn, GameSounds.LevelComplete, GameSounds.LevelFail,
+        GameSounds.ButtonClick, GameSounds.Crouch, GameSounds.Stand,
+    };
+
+    // ---- levels ----
+
+    static GameObject BuildLevel(LevelData data, Heightfield hf)
+    {
+        var level = new GameObject($"Level {data.Number}");
+        level.SetActive(false);
+        var lc = level.AddComponent<LevelsController>();
+        data.ApplyTo(lc);
+
+        float Ground(float x, float z) => hf.SampleHeight(x, z);
+
+        var start = new GameObject("StartPoint", level.transform);
+        start.transform.position = new Vector3(data.Start.X, Ground(data.Start.X, data.Start.Z) + 1.05f, data.Start.Z);
+        start.transform.rotation = Mathx.Euler(0, data.Start.Yaw, 0);
+        start.AddComponent<MeshFilter>().mesh = MeshFactory.Cylinder(0.5f, 0.05f, 12);
+        start.AddComponent<MeshRenderer>().sharedMaterial = new Material(new Color(1f, 0.8f, 0.2f, 0.6f)) { transparent = true };
+        lc.startPoint = start.transform;
+
+        var waves = new List<LevelsController.WaveInfo>();
+        AnimalController? firstTarget = null;
+        for (int w = 0; w < data.Waves.Count; w++)
+        {
+            var wave = data.Waves[w];
+            var group = new GameObject(string.IsNullOrEmpty(wave.Name) ? $"Wave {w + 1}" : wave.Name, level.transform);
+            if (w > 0) group.SetActive(false); // later waves come in with ActivateNextWave
+            for (int a = 0; a < wave.Animals.Count; a++)
+            {
+                var ad = wave.Animals[a];
+                var animal = AnimalModels.Build(ad.Kind, group.transform, new AnimalModelOptions { hitBox = ad.HitBox });
+                animal.name = $"{ad.DisplayName} {w + 1}.{a + 1}";
+                animal.transform.position = new Vector3(ad.Position.X, Ground(ad.Position.X, ad.Position.Z), ad.Position.Z);
+                animal.transform.rotation = Mathx.Euler(0, ad.Yaw, 0);
+                var ac = animal.AddComponent<AnimalController>();
+                ad.ApplyTo(ac);
+                var agent = animal.GetComponent<NavMeshAgent>();
+                if (agent != null) agent.speed = ad.WalkSpeed;
+                ac.lungs = animal.transform.FindDeep("Lungs")?.gameObject;
+                if (ad.Escape is { } esc)
+                {
+                    var e = new GameObject($"Escape {w + 1}.{a + 1}", level.transform);
+                    e.transform.position = new Vector3(esc.X, Ground(esc.X, esc.Z), esc.Z);
+                    ac.escapePosition = e.transform;
+                }
+                if (ad.IsTarget) firstTarget ??= ac;
+            }
+            waves.Add(new LevelsController.WaveInfo { ms_Name = group.name, animalObj = group });
+        }
+        lc.waveInfo = waves.ToArray();
+
+        foreach (var t in data.Triggers)
+        {
+            var trig = new GameObject("NextWaveTrigger", level.transform) { tag = "NextWaveTrigger", layer = 2 };
+            trig.transform.position = new Vector3(t.Position.X, Ground(t.Position.X, t.Position.Z) + 2f, t.Position.Z);
+            var box = trig.AddComponent<BoxCollider>();
+            box.isTrigger = true;
+            box.size = new Vector3(t.Size, 6f, t.Size);
+        }
+
+        // the intro camera looks over the hunting ground from the first station until play starts
+        var introGo = new GameObject("LevelCamera", level.transform);
+        var station = data.IntroStations.Count > 0 ? data.IntroStations[0] : new IntroStationData(data.Start.X, 6f, data.Start.Z);
+        introGo.transform.position = new Vector3(station.X, Ground(station.X, station.Z) + station.HeightAboveGround, station.Z);
+        var look = firstTarget != null ? firstTarget.transform.position + new Vector3(0, 1, 0) : start.transform.position + start.transform.forward * 50;
+        introGo.transform.LookAt(look);
+        var intro = introGo.AddComponent<Camera>();
+        ConfigureWorldCamera(intro);
+        intro.depth = -1;
+        lc.levelCamera = intro;
+        return level;
+    }
+
+    static void ConfigureWorldCamera(Camera cam)
+    {
+        cam.fieldOfView = 55f;
+        cam.nearClipPlane = 0.1f;
+        cam.farClipPlane = 600f;
+        cam.cullingMask = ~(1 << WeaponLayer);
+        var d = new float[32];
+        d[ForestScenery.SceneryLayer] = 330f;
+        cam.layerCullDistances = d;
+    }
+
+    // ---- player ----
+
+    static void BuildPlayer(ForestSceneryParts scenery, LevelHud.Parts hudParts, LevelTheme theme)
+    {
+        var player = new GameObject("Player") { tag = "Player", layer = 2 };
+        var mover = player.AddComponent<CharacterController>();
+        mover.height = 2f;
+        mover.radius = 0.4f;
+        var body = player.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.useGravity = false;
+
+        // the view camera is the first child: attackers run to it
+        var camGo = new GameObject("PlayerCamera", player.transform) { tag = "MainCamera" };
+        camGo.transform.localPosition = new Vector3(0, EyeHeight, 0);
+        var cam = camGo.AddComponent<Camera>();
+        ConfigureWorldCamera(cam);
+        var aim = camGo.AddComponent<CameraControllesAssaults>();
+        aim._minYAngle = -25f;
+        aim._maxYAngle = 28f;
+        aim._targetZoomVal = 40;
+        aim._Raycaster = Runtime.Current.System<UiSystem>();
+        var camAnim = camGo.AddComponent<Animator>();
+        camAnim.runtimeAnimatorController = CrouchController();
+
+        var trigger = new GameObject("PlayerTrigger", player.transform) { layer = 2 };
+        var capsule = trigger.AddComponent<CapsuleCollider>();
+        capsule.isTrigger = true;
+        capsule.radius = 0.5f;
+        capsule.height = 2f;
+
+        var weaponRoot = new GameObject("WeaponRoot", camGo.transform);
+        weaponRoot.AddComponent<Animator>(); // "grounded", "speed" and "jump" from the player
+
+        var pc = player.AddComponent<playercontroller>();
+        pc.mycamera = camGo.transform;
+        pc.weaponRoot = weaponRoot.transform;
+        pc.currentGun = DirectStartGun;
+        pc.currentLevel = DirectStartLevel;
+        pc.myAudioSource = player.AddComponent<AudioSource>();
+        pc.Hurtsoundsource = player.AddComponent<AudioSource>();
+        pc.footSounds = GameSounds.Footsteps;
+        pc.Jumpsounds = new[] { GameSounds.Landing };
+        pc.Hurtsounds = GameSounds.Hurt;
+        pc._Joystickinput = hudParts.Joystick;
+        pc.Playercamanim = camAnim;
+        pc._UIcontrolref = hudParts.Hud;
+        pc.WeaponDamagevalues = GunModels.DamageValues;
+        pc.maxMoveAmount = 3f;
+        pc.movespeed = 1.5f;
+        pc.forestParticle = scenery.forestParticle;
+        pc.snowParticle = new GameObject("SnowParticle");
+        pc.snowParticle.SetActive(false);
+        pc.desertParticle = new GameObject("DesertParticle");
+        pc.desertParticle.SetActive(false);
+        var finalSet = new GameObject("Finalset", player.transform);
+        finalSet.SetActive(false);
+        pc.Finalset = finalSet;
+
+        var blood = Effects.BloodTemplate();
+        var mark = Effects.BulletMarkTemplate();
+        var dust = Effects.DustTemplate();
+        var shellTemplate = Effects.ShellTemplate();
+        var shellComp = shellTemplate.GetComponent<shell>() ?? shellTemplate.AddComponent<shell>();
+        shellComp.myAudioSource = shellTemplate.GetComponent<AudioSource>() ?? shellTemplate.AddComponent<AudioSource>();
+        shellComp.shellsounds = GameSounds.ShellClinks;
+
+        for (int i = 0; i < GunModels.All.Count; i++)
+            pc.Allguns.Add(BuildGun(i, camGo.transform, weaponRoot.transform, cam, blood, mark, dust, shellTemplate));
+    }
+
+    static GameObject BuildGun(int index, Transform camTransform, Transform weaponRoot, Camera cam, GameObject blood, GameObject mark, GameObject dust, GameObject shellTemplate)
+    {
+        var parts = GunModels.BuildRig(index, camTransform);
+        var rig = parts.root;
+        rig.transform.SetParent(weaponRoot, false);
+        rig.transform.localPosition = parts.normalPosition;
+        bool sniper = parts.info.variant == GunVariant.Sniper;
+
+        var sway = rig.AddComponent<weaponSway>();
+        sway.myCamera = camTransform;
+
+        var mine = rig.AddComponent<AudioSource>();
+        var fire = rig.AddComponent<AudioSource>();
+        var ray = parts.rayfirer.AddComponent<raycastfire>();
+        ray.Cam = cam;
+        ray.BloodPart2 = blood;
+        ray.impactnormal = mark;
+        ray.impactnormalparticle = dust;
+
+        // both variants carry the same scene fields; set them the way a scene file would, by name
+        Component weapon = sniper ? rig.AddComponent<genericShooter>() : rig.AddComponent<GenericShooter_Assault>();
+        SceneValues.Set(weapon, new Dictionary<string, object?>
+        {
+            ["normalposition"] = parts.normalPosition,
+            ["aimposition"] = parts.aimPosition,
+            ["retractPos"] = parts.retractPos,
+            ["speed"] = sniper ? 1.2f : 1.5f,
+            ["weaponRoot"] = parts.weaponRoot.transform,
+            ["myAudioSource"] = mine,
+            ["fireAudioSource"] = fire,
+            ["emptySound"] = GameSounds.Empty,
+            ["fireSound"] = GameSounds.Shot(index),
+            ["readySound"] = GameSounds.Ready,
+            ["reloadSound"] = GameSounds.Reload,
+            ["ammoToReload"] = parts.info.clipSize,
+            ["currentammo"] = parts.info.clipSize,
+            ["ammo"] = parts.info.clipSize * (sniper ? 12 : 8),
+            ["fireAnim"] = parts.fireAnim,
+            ["reloadAnim"] = parts.reloadAnim,
+            ["readyAnim"] = parts.readyAnim,
+            ["shell"] = shellTemplate,
+            ["shellPos"] = parts.shellPos.transform,
+            ["shellejectdelay"] = sniper ? 0.35f : 0.05f,
+            ["muzzle"] = parts.muzzle.transform,
+            ["clipShell"] = parts.clip.transform,
+            ["weaponcamera"] = parts.weaponCamera,
+            ["rayfirer"] = parts.rayfirer.transform,
+            ["DelayForShoot"] = sniper ? 0.9f : 0.12f,
+            ["Hands"] = parts.hands,
+            ["GunMesh"] = parts.gunMeshParts,
+            ["Cam"] = cam,
+        });
+        rig.SetActive(false);
+        return rig;
+    }
+
+    /// <summary>The camera rig's stand and crouch poses, switched by the HUD's triggers.</summary>
+    static AnimatorController CrouchController()
+    {
+        var c = new AnimatorController();
+        static Action<Transform, float> Height(float y) => (t, _) =>
+        {
+            var p = t.localPosition;
+            t.localPosition = new Vector3(p.X, y, p.Z);
+        };
+        c.AddState("Stand", 1f, true, 1f, Height(EyeHeight));
+        c.AddState("Crouch", 1f, true, 1f, Height(EyeHeight - 0.55f));
+        c.AddAnyStateTransition("Crouch", 0.25f).Trigger("Crouchmode");
+        c.AddAnyStateTransition("Stand", 0.25f).Trigger("Normalmode");
+        return c;
+    }
+}
