@@ -13,8 +13,9 @@ public sealed class AutoPlayer : Component
     /// <summary>Largest drag per frame, in pixels.</summary>
     public float maxDragPerFrame = 30f;
     /// <summary>How close (degrees) the eased view must be to the head before firing.</summary>
-    public float fireTolerance = 0.25f;
+    public float fireTolerance = 1f;
 
+    public string Debug = "";
     InputSystem input = null!;
     Vector2 finger;
     bool fingerDown;
@@ -43,30 +44,54 @@ public sealed class AutoPlayer : Component
         var aim = CameraControllesAssaults.myScript;
         if (target == null || aim == null) { LiftFinger(); return; }
         var cam = aim.transform;
+        // the view eases toward its target angles (about half a second behind), so steer to where the head
+        // will be, and judge the shot by where it is now
         var head = HeadPoint(target);
+        var agent = target.GetComponent<NavMeshAgent>();
+        var lead = head + (agent != null ? agent.velocity * 0.5f : Vector3.Zero);
+        var (yaw, pitch) = ViewAngles(cam, lead);
+        var (headYaw, headPitch) = ViewAngles(cam, head);
+        // the shot leaves the rig, which sways against the turning: steer so the shot line, not the view, meets the lead
+        var view = cam.localEulerAngles;
+        var (swayYaw, swayPitch) = (0f, 0f);
+        if (raycastfire._instance is { } origin)
+        {
+            var (rayYaw, rayPitch) = ViewAngles(cam, cam.position + origin.transform.forward * 100f);
+            swayYaw = Mathx.DeltaAngle(view.Y, rayYaw);
+            swayPitch = Mathx.DeltaAngle(view.X, rayPitch);
+        }
+        float wantX = aim.rotationX + Mathx.DeltaAngle(aim.rotationX, yaw - swayYaw);
+        float wantY = -(pitch - swayPitch);
 
-        // the view's target angles, compared with where the head is, in the frame of the camera's parent
-        // (the camera's angles are local to the player, which stands at the level's start yaw)
-        var dir = head - cam.position;
-        if (cam.parent != null) dir = cam.parent.InverseTransformDirection(dir);
-        float yaw = MathF.Atan2(dir.X, dir.Z) * Mathx.Rad2Deg;
-        float pitch = -MathF.Atan2(dir.Y, new Vector2(dir.X, dir.Z).Length()) * Mathx.Rad2Deg; // view x angle, + looks down
-        float wantX = aim.rotationX + Mathx.DeltaAngle(aim.rotationX, yaw);
-        float wantY = -pitch;
+        // the view turns by F/40 × (fingers × 0.5) degrees per pixel; a step queued now lands next frame,
+        // so move only part of the way each frame instead of overshooting
         float f = CameraControllesAssaults._targetFieldOfView > 1 ? CameraControllesAssaults._targetFieldOfView : 60f;
-        float degPerPixel = f / 40f * 0.5f;
-        var need = new Vector2((wantX - aim.rotationX) / degPerPixel, (wantY - aim.rotationY) / degPerPixel);
-        Drag(Mathx.ClampMagnitude(new Vector3(need, 0), maxDragPerFrame) is var step ? new Vector2(step.X, step.Y) : Vector2.Zero);
+        int fingers = Math.Max(1, Input.touchCount);
+        float degPerPixel = f / 40f * fingers * 0.5f;
+        var need = new Vector2((wantX - aim.rotationX) / degPerPixel, (wantY - aim.rotationY) / degPerPixel) * 0.4f;
+        var step = Mathx.ClampMagnitude(new Vector3(need, 0), maxDragPerFrame);
+        Drag(new Vector2(step.X, step.Y));
 
         // scope in once the view is roughly there, fire when the eased view sits on the head
-        var e = cam.localEulerAngles;
-        float offYaw = MathF.Abs(Mathx.DeltaAngle(e.Y, yaw)), offPitch = MathF.Abs(Mathx.DeltaAngle(e.X, pitch));
+        float offYaw = MathF.Abs(Mathx.DeltaAngle(view.Y + swayYaw, headYaw)), offPitch = MathF.Abs(Mathx.DeltaAngle(view.X + swayPitch, headPitch));
+        Debug = $"off {offYaw:0.00}/{offPitch:0.00} sway {swayYaw:0.00}/{swayPitch:0.00} onTarget {OnTarget(target)} zoom {UIcontrol.Enablezoom} fireUntil {fireUntil - Time.unscaledTime:0.0}";
         if (!UIcontrol.Enablezoom && offYaw < 4 && offPitch < 4 && Tap("ZoomButton")) return;
         if (Time.unscaledTime < fireUntil) return;
-        if (UIcontrol.Enablezoom && offYaw < fireTolerance && offPitch < fireTolerance && Time.unscaledTime >= nextShotAt)
+        if (UIcontrol.Enablezoom && offYaw < fireTolerance && offPitch < fireTolerance && Time.unscaledTime >= nextShotAt && OnTarget(target))
         {
             if (Hold("FireButton", 0.15f)) nextShotAt = Time.unscaledTime + 0.6f;
         }
+    }
+
+    /// <summary>Yaw and pitch (degrees, pitch + looks down) toward a point, in the frame of the camera's parent
+    /// (the camera's angles are local to the player, which stands at the level's start yaw).</summary>
+    static (float yaw, float pitch) ViewAngles(Transform cam, Vector3 point)
+    {
+        var dir = point - cam.position;
+        if (cam.parent != null) dir = cam.parent.InverseTransformDirection(dir);
+        float yaw = MathF.Atan2(dir.X, dir.Z) * Mathx.Rad2Deg;
+        float pitch = -MathF.Atan2(dir.Y, new Vector2(dir.X, dir.Z).Length()) * Mathx.Rad2Deg;
+        return (yaw, pitch);
     }
 
     static AnimalController? ChooseTarget()
@@ -83,6 +108,16 @@ public sealed class AutoPlayer : Component
             if (d < bestD) { bestD = d; best = a; }
         }
         return best;
+    }
+
+    /// <summary>Whether the shot origin's line meets this animal (a miss would alarm the herd).</summary>
+    static bool OnTarget(AnimalController a)
+    {
+        var origin = raycastfire._instance;
+        if (origin == null) return true;
+        var t = origin.transform;
+        if (!Physics.Raycast(t.position, t.forward, out var hit, 1000f, Physics.DefaultRaycastLayers)) return false;
+        return hit.collider.GetComponentInParent<AnimalController>() == a;
     }
 
     static Vector3 HeadPoint(AnimalController a)

@@ -83,8 +83,10 @@ public static class LevelScenes
 
         float Ground(float x, float z) => hf.SampleHeight(x, z);
 
+        // the hunter waits on a raised stand, so the gentle hills of the clearing do not hide the game
+        float standTop = BuildStand(level.transform, data.Start, Ground(data.Start.X, data.Start.Z));
         var start = new GameObject("StartPoint", level.transform);
-        start.transform.position = new Vector3(data.Start.X, Ground(data.Start.X, data.Start.Z) + 1.05f, data.Start.Z);
+        start.transform.position = new Vector3(data.Start.X, standTop + 1.05f, data.Start.Z);
         start.transform.rotation = Mathx.Euler(0, data.Start.Yaw, 0);
         start.AddComponent<MeshFilter>().mesh = MeshFactory.Cylinder(0.5f, 0.05f, 12);
         start.AddComponent<MeshRenderer>().sharedMaterial = new Material(new Color(1f, 0.8f, 0.2f, 0.6f)) { transparent = true };
@@ -141,6 +143,36 @@ public static class LevelScenes
         intro.depth = -1;
         lc.levelCamera = intro;
         return level;
+    }
+
+    const float StandHeight = 3.2f;
+
+    /// <summary>A wooden hunting stand at the start point; returns the height of its floor.</summary>
+    static float BuildStand(Transform parent, StartPointData at, float ground)
+    {
+        var wood = new Color32(112, 82, 52, 255);
+        var dark = new Color32(78, 56, 36, 255);
+        var parts = new List<CombineInstance>();
+        float top = ground + StandHeight;
+        // floor, railings and four legs reaching a little into the ground on slopes
+        parts.Add(new CombineInstance(MeshFactory.Box(new Vector3(2.6f, 0.15f, 2.6f)), Matrix4x4.CreateTranslation(0, StandHeight - 0.075f, 0), wood));
+        foreach (var (x, z) in new[] { (-1.2f, -1.2f), (1.2f, -1.2f), (-1.2f, 1.2f), (1.2f, 1.2f) })
+        {
+            parts.Add(new CombineInstance(MeshFactory.Box(new Vector3(0.16f, StandHeight + 1.1f, 0.16f)), Matrix4x4.CreateTranslation(x, (StandHeight + 1.1f) / 2 - 0.4f, z), dark));
+        }
+        foreach (var (x, z, w, d) in new[] { (0f, 1.22f, 2.6f, 0.08f), (-1.22f, 0f, 0.08f, 2.6f), (1.22f, 0f, 0.08f, 2.6f) })
+            parts.Add(new CombineInstance(MeshFactory.Box(new Vector3(w, 0.08f, d)), Matrix4x4.CreateTranslation(x, StandHeight + 0.9f, z), wood));
+        for (int i = 0; i < 6; i++) // the ladder at the back
+            parts.Add(new CombineInstance(MeshFactory.Box(new Vector3(0.7f, 0.06f, 0.06f)), Matrix4x4.CreateTranslation(0, 0.4f + i * 0.5f, -1.45f), wood));
+        var stand = new GameObject("HuntingStand", parent);
+        stand.transform.position = new Vector3(at.X, ground, at.Z);
+        stand.transform.rotation = Mathx.Euler(0, at.Yaw, 0);
+        stand.AddComponent<MeshFilter>().mesh = MeshFactory.Combine(parts.ToArray());
+        stand.AddComponent<MeshRenderer>().sharedMaterial = new Material("Stand");
+        var floor = stand.AddComponent<BoxCollider>();
+        floor.center = new Vector3(0, StandHeight - 0.075f, 0);
+        floor.size = new Vector3(2.6f, 0.15f, 2.6f);
+        return top;
     }
 
     static void ConfigureWorldCamera(Camera cam)
