@@ -70,15 +70,15 @@ public static class LevelHud
         var coins = UiKit.Element("CoinsPanel", root, UiKit.TopLeft, new Vector2(20, -20), new Vector2(200, 48));
         coins.rectTransform!.pivot = new Vector2(0, 1);
         UiKit.Panel(coins, PanelDark, 24);
-        Icon(coins.transform, "CoinIcon", HudSprites.Coin(), new Vector2(24, 0), 34, new Color(1f, 0.82f, 0.2f), UiKit.Center with { X = 0 });
-        hud.totalCoinsTxt = UiKit.Label(UiKit.Fill("CoinsText", coins.transform, 50, 0, 12, 0), "0", 24, Cream, TextAnchor.MiddleLeft, bold: true);
+        Icon(coins.transform, "CoinIcon", HudSprites.Coin(), new Vector2(16, 0), 34, new Color(1f, 0.82f, 0.2f), UiKit.Center with { X = 0 });
+        hud.totalCoinsTxt = UiKit.Label(UiKit.Fill("CoinsText", coins.transform, 68, 0, 12, 0), "0", 24, Cream, TextAnchor.MiddleLeft, bold: true);
         var score = UiKit.Element("ScoreText", coins.transform, UiKit.Center, new Vector2(0, -40), new Vector2(10, 10));
         hud.totalScoreTxt = UiKit.Label(score, "0", 1, Color.clear);
 
         var health = UiKit.Element("HealthPanel", root, UiKit.TopLeft, new Vector2(20, -76), new Vector2(260, 34));
         health.rectTransform!.pivot = new Vector2(0, 1);
         UiKit.Panel(health, PanelDark, 17);
-        Icon(health.transform, "HeartIcon", HudSprites.Heart(), new Vector2(20, 0), 24, new Color(0.92f, 0.25f, 0.25f), UiKit.Center with { X = 0 });
+        Icon(health.transform, "HeartIcon", HudSprites.Heart(), new Vector2(10, 0), 24, new Color(0.92f, 0.25f, 0.25f), UiKit.Center with { X = 0 });
         var barBack = UiKit.Element("HealthBack", health.transform, new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(204, 14));
         barBack.rectTransform!.pivot = new Vector2(0, 0.5f);
         UiKit.Panel(barBack, new Color(0, 0, 0, 0.5f), 7);
@@ -90,8 +90,8 @@ public static class LevelHud
 
         var target = UiKit.Element("TargetPanel", root, UiKit.Top, new Vector2(-90, -20), new Vector2(170, 52));
         UiKit.Panel(target, PanelDark, 26);
-        Icon(target.transform, "TargetIcon", HudSprites.Target(), new Vector2(28, 0), 34, Cream, UiKit.Center with { X = 0 });
-        hud.Targettext = UiKit.Label(UiKit.Fill("Targettext", target.transform, 54, 0, 10, 0), "0 / 0", 26, Cream, TextAnchor.MiddleLeft, bold: true);
+        Icon(target.transform, "TargetIcon", HudSprites.Target(), new Vector2(20, 0), 34, Cream, UiKit.Center with { X = 0 });
+        hud.Targettext = UiKit.Label(UiKit.Fill("Targettext", target.transform, 70, 0, 10, 0), "0 / 0", 26, Cream, TextAnchor.MiddleLeft, bold: true);
         hud.targetObj = target;
 
         var timer = UiKit.Element("TimerPanel", root, UiKit.Top, new Vector2(90, -20), new Vector2(150, 52));
@@ -203,7 +203,9 @@ public static class LevelHud
         hud.infraredArrow = irArrow;
 
         // level description, shown before play with the start button
+        // low on the screen, so the intro view of the hunting ground stays clear
         var desc = Dialog(root, "LevelDescription", new Vector2(640, 300));
+        desc.rectTransform!.Set(UiKit.Bottom, UiKit.Bottom, UiKit.Bottom, new Vector2(0, 30), new Vector2(640, 300));
         UiKit.Label(UiKit.Fill("Title", desc.transform, 24, 220, 24, 20), "MISSION", 34, Accent, bold: true);
         hud.levelDescriptionTxt = UiKit.Label(UiKit.Fill("levelDescriptionTxt", desc.transform, 40, 100, 40, 80), "", 24, Cream);
         var start = UiKit.Element("StartButton", desc.transform, UiKit.Bottom, new Vector2(0, 26), new Vector2(240, 64));

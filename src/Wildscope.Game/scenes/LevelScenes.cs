@@ -264,6 +264,11 @@ public static class LevelScenes
         rig.transform.SetParent(weaponRoot, false);
         rig.transform.localPosition = parts.normalPosition;
         bool sniper = parts.info.variant == GunVariant.Sniper;
+        // the rig's own camera sits at the eye, outside the rig; it draws only while its gun is carried
+        parts.weaponCamera.enabled = false;
+        var rigCam = rig.AddComponent<RigCamera>();
+        rigCam.weaponCamera = parts.weaponCamera;
+        rigCam.viewCamera = cam;
 
         var sway = rig.AddComponent<weaponSway>();
         sway.myCamera = camTransform;
@@ -280,6 +285,8 @@ public static class LevelScenes
         Component weapon = sniper ? rig.AddComponent<genericShooter>() : rig.AddComponent<GenericShooter_Assault>();
         SceneValues.Set(weapon, new Dictionary<string, object?>
         {
+            // the scope's magnification: snipers close in hard, the assault rifles' short sights less
+            ["aimFOV"] = sniper ? 12f : 30f,
             ["normalposition"] = parts.normalPosition,
             ["aimposition"] = parts.aimPosition,
             ["retractPos"] = parts.retractPos,
@@ -328,4 +335,17 @@ public static class LevelScenes
         c.AddAnyStateTransition("Stand", 0.25f).Trigger("Normalmode");
         return c;
     }
+}
+
+/// <summary>Runs a gun rig's weapon camera with the rig and the player's view, so only the carried gun is drawn,
+/// and only while the player looks through his own eyes (not during the level intro).</summary>
+public sealed class RigCamera : Component
+{
+    public Camera? weaponCamera;
+    public Camera? viewCamera;
+    protected override void LateUpdate()
+    {
+        if (weaponCamera != null) weaponCamera.enabled = viewCamera == null || viewCamera.enabled;
+    }
+    protected override void OnDisable() { if (weaponCamera != null) weaponCamera.enabled = false; }
 }
