@@ -123,6 +123,22 @@ public class GunModelsTests
     }
 
     [Fact]
+    public void Rigs_switched_off_while_the_scene_is_built_leave_their_weapon_cameras_off()
+    {
+        var (rt, cam) = PlayerCamera();
+        var rigs = new List<GunRigParts>();
+        using (rt.BuildScope())
+        {
+            for (int i = 0; i < 3; i++) rigs.Add(GunModels.BuildRig(i, cam.transform));
+            rigs[0].root.SetActive(false);
+            rigs[2].root.SetActive(false);
+        }
+        rt.Step(0.02f);
+        Assert.Equal(new[] { false, true, false }, rigs.Select(r => r.weaponCamera.isActiveAndEnabled).ToArray());
+        Assert.Single(Camera.allCameras, c => c.cullingMask == 1 << 9);
+    }
+
+    [Fact]
     public void Sniper_clips_kick_reload_and_raise_the_arms_with_the_expected_names_and_lengths()
     {
         var (rt, cam) = PlayerCamera();
