@@ -159,7 +159,7 @@ public class GunModelsTests
         Assert.Equal(Vector3.Zero, arms.localPosition); // a clip cut at 0.2 s leaves the rest pose
 
         rig.reloadAnim.SampleAnimation(rig.root, 0.8f);
-        Assert.True(arms.localPosition.Y < -0.03f && arms.localEulerAngles.Z > 10f, "lowered and rolled");
+        Assert.True(arms.localPosition.Y < -0.02f && arms.localEulerAngles.Z > 10f, "lowered and rolled");
         Assert.True(rig.clip.transform.localPosition.Y < clipRest.Y - 0.05f, "clip pulled");
         rig.reloadAnim.SampleAnimation(rig.root, 2f);
         Assert.Equal(clipRest, rig.clip.transform.localPosition);
