@@ -52,6 +52,7 @@ public static class ForestScenery
     /// <summary>Radius of the clearing kept mostly free of trees.</summary>
     public const float ClearingRadius = 170f;
     const float TreeCell = 64f, RockCell = 128f, GrassCell = 64f;
+    const int InnerLo = 32, InnerHi = 96;
 
     /// <summary>
     /// Builds the forest under <paramref name="parent"/>. With <paramref name="applyTheme"/> it also
@@ -62,6 +63,8 @@ public static class ForestScenery
         var rng = new System.Random(seed);
         var noise = new TerrainNoise(seed + 101);
         var hf = TerrainShapes.Clearing(seed, Size, 129, ClearingRadius);
+        // full detail in the middle 256 m, half beyond (where the ground is only seen far off)
+        TerrainShapes.CoarsenOutside(hf, InnerLo, InnerHi);
         var root = new GameObject("ForestScenery", parent);
         Light? sun = null;
         if (applyTheme)
@@ -100,7 +103,16 @@ public static class ForestScenery
             c = Color.Lerp(c, new Color(0.47f, 0.44f, 0.37f), Mathx.InverseLerp(16f, 30f, slope));
             return c.ToColor32();
         }
-        foreach (var m in MeshFactory.TerrainChunks(hf, Ground, 32, 1, flat: false))
+        var chunkMeshes = new List<Mesh>();
+        for (int cz = 0; cz < 128; cz += 32)
+            for (int cx = 0; cx < 128; cx += 32)
+            {
+                bool inner = cx >= InnerLo && cx < InnerHi && cz >= InnerLo && cz < InnerHi;
+                var cm = MeshFactory.Terrain(hf, Ground, cx, cz, 32, 32, inner ? 1 : 2, flat: false);
+                cm.name = $"Terrain {cx},{cz}";
+                chunkMeshes.Add(cm);
+            }
+        foreach (var m in chunkMeshes.OrderBy(m => new Vector2(m.bounds.center.X, m.bounds.center.Z).LengthSquared()))
         {
             var go = new GameObject(m.name, terrain.transform);
             go.AddComponent<MeshFilter>().mesh = m;
@@ -163,7 +175,9 @@ public static class ForestScenery
                 if (MathF.Abs(x) > edgeLimit || MathF.Abs(z) > edgeLimit) continue;
                 float f = ForestFactor(x, z);
                 float clump = 0.55f + 0.45f * noise.Fbm(x / 40f + 7f, z / 40f, 2);
-                if (F() > f * 0.5f * clump) continue;
+                // dense at the edge, thinner deep inside where the front rows hide most of it
+                float deep = 1f - 0.45f * TerrainNoise.SmoothStep(30f, 90f, MathF.Sqrt(x * x + z * z) - EdgeRadius(x, z));
+                if (F() > f * 0.5f * clump * deep) continue;
                 if (hf.SampleNormal(x, z).Y < 0.8f) continue;
                 bool conifer = F() < 0.68f;
                 AddTree(x, z, (conifer ? 8f : 6.5f) + F() * 7f, conifer);
@@ -230,11 +244,13 @@ public static class ForestScenery
             grassProps.Add((tufts[rng.Next(tufts.Length)], MeshFactory.TRS(new Vector3(x, hf.SampleHeight(x, z) - 0.03f, z), Mathx.Euler(0, F() * 360f, 0), new Vector3(s * 1.2f, s, s * 1.2f)), tint));
         }
 
+        // chunks are made nearest first: they then draw first, so the rows behind fail the depth test
+        // instead of being shaded and overdrawn (fill rate is what a software renderer runs out of)
         var sceneryChunks = new List<GameObject>();
         GameObject Group(string name, List<(Mesh, Matrix4x4, Color32?)> props, float cellSize, Material mat)
         {
             var g = new GameObject(name, root.transform) { layer = SceneryLayer };
-            foreach (var m in LowPolyProps.MergeByCell(props, cellSize))
+            foreach (var m in LowPolyProps.MergeByCell(props, cellSize).OrderBy(m => new Vector2(m.bounds.center.X, m.bounds.center.Z).LengthSquared()))
             {
                 var go = new GameObject($"{name} {m.name}", g.transform) { layer = SceneryLayer };
                 go.AddComponent<MeshFilter>().mesh = m;
@@ -243,9 +259,9 @@ public static class ForestScenery
             }
             return g;
         }
-        var trees = Group("Trees", treeProps, TreeCell, new Material("ForestTrees"));
-        var rocks = Group("Rocks", rockProps, RockCell, new Material("ForestRocks"));
         var grass = Group("Grass", grassProps, GrassCell, new Material("ForestGrass") { doubleSided = true });
+        var rocks = Group("Rocks", rockProps, RockCell, new Material("ForestRocks"));
+        var trees = Group("Trees", treeProps, TreeCell, new Material("ForestTrees"));
 
         var weather = new GameObject("forestParticle", root.transform);
         weather.AddComponent<ForestMotes>();

@@ -14,66 +14,86 @@ public static class ForestProps
     public static readonly Color32 BushGreen = C(70, 112, 48);
     public static readonly Color32 GrassGreen = C(98, 140, 56);
 
+    // Props are seen from the side or above only: cones and trunks leave out the faces under them
+    // and caps that sit inside foliage, which halves their triangles.
+
+    /// <summary>An open cone along +Y: base ring at y0, tip at y1, no base.</summary>
+    static void Cone(MeshBuilder b, float radius, float y0, float y1, int segments, Color32 c, float turn = 0f)
+    {
+        var tip = new Vector3(0, y1, 0);
+        for (int i = 0; i < segments; i++)
+        {
+            float a0 = (i + turn) * MathF.PI * 2 / segments, a1 = (i + 1 + turn) * MathF.PI * 2 / segments;
+            var p0 = new Vector3(MathF.Sin(a0) * radius, y0, MathF.Cos(a0) * radius);
+            var p1 = new Vector3(MathF.Sin(a1) * radius, y0, MathF.Cos(a1) * radius);
+            b.AddFlatTriangleOutward(p0, p1, tip, new Vector3(0, y0 + (y1 - y0) * 0.3f, 0), c);
+        }
+    }
+
+    /// <summary>An uncapped trunk prism from the ground to <paramref name="height"/>.</summary>
+    static void Trunk(MeshBuilder b, float r0, float r1, float height, int sides, Color32 c)
+    {
+        var inside = new Vector3(0, height * 0.5f, 0);
+        for (int i = 0; i < sides; i++)
+        {
+            float a0 = i * MathF.PI * 2 / sides, a1 = (i + 1) * MathF.PI * 2 / sides;
+            var q0 = new Vector3(MathF.Sin(a0) * r0, 0, MathF.Cos(a0) * r0);
+            var q1 = new Vector3(MathF.Sin(a1) * r0, 0, MathF.Cos(a1) * r0);
+            var q2 = new Vector3(MathF.Sin(a1) * r1, height, MathF.Cos(a1) * r1);
+            var q3 = new Vector3(MathF.Sin(a0) * r1, height, MathF.Cos(a0) * r1);
+            b.AddFlatTriangleOutward(q0, q1, q2, inside, c);
+            b.AddFlatTriangleOutward(q0, q2, q3, inside, c);
+        }
+    }
+
+    /// <summary>A light two-cone pine about <paramref name="height"/> tall.</summary>
+    public static Mesh Pine(float height, Color32 leaves, Color32 trunk)
+    {
+        var b = new MeshBuilder();
+        float th = height * 0.3f;
+        Trunk(b, height * 0.045f, height * 0.03f, th, 3, trunk);
+        Cone(b, height * 0.26f, height * 0.2f, height * 0.7f, 6, leaves);
+        Cone(b, height * 0.19f, height * 0.52f, height * 1f, 6, LowPolyProps.Shade(leaves, 1.12f), 0.5f);
+        return b.ToMesh("Pine");
+    }
+
     /// <summary>A tall three-tier spruce about <paramref name="height"/> tall.</summary>
     public static Mesh Spruce(float height, Color32 leaves, Color32 trunk)
     {
-        float trunkH = height * 0.2f;
-        var parts = new List<CombineInstance>
-        {
-            new(MeshFactory.Cylinder(height * 0.035f, trunkH, 4, trunk, height * 0.03f), Matrix4x4.CreateTranslation(0, trunkH * 0.5f, 0)),
-            new(MeshFactory.Cone(height * 0.22f, height * 0.42f, 6, LowPolyProps.Shade(leaves, 0.92f)), Matrix4x4.CreateTranslation(0, trunkH + height * 0.17f, 0)),
-            new(MeshFactory.Cone(height * 0.17f, height * 0.36f, 6, leaves), Matrix4x4.CreateTranslation(0, trunkH + height * 0.38f, 0)),
-            new(MeshFactory.Cone(height * 0.11f, height * 0.3f, 6, LowPolyProps.Shade(leaves, 1.12f)), Matrix4x4.CreateTranslation(0, trunkH + height * 0.6f, 0)),
-        };
-        return MeshFactory.Combine(parts, "Spruce");
+        var b = new MeshBuilder();
+        Trunk(b, height * 0.035f, height * 0.025f, height * 0.25f, 3, trunk);
+        Cone(b, height * 0.22f, height * 0.17f, height * 0.6f, 6, LowPolyProps.Shade(leaves, 0.92f));
+        Cone(b, height * 0.17f, height * 0.4f, height * 0.78f, 6, leaves, 0.5f);
+        Cone(b, height * 0.11f, height * 0.62f, height * 1f, 5, LowPolyProps.Shade(leaves, 1.12f));
+        return b.ToMesh("Spruce");
+    }
+
+    /// <summary>A light broadleaf tree with a faceted round crown.</summary>
+    public static Mesh Oak(float height, Color32 leaves, Color32 trunk)
+    {
+        var b = new MeshBuilder();
+        float th = height * 0.5f;
+        Trunk(b, height * 0.05f, height * 0.035f, th, 3, trunk);
+        b.AddMesh(MeshFactory.Sphere(height * 0.3f, 5, 3, leaves), Matrix4x4.CreateScale(1f, 0.85f, 1f) * Matrix4x4.CreateTranslation(0, th + height * 0.17f, 0));
+        return b.ToMesh("Oak");
     }
 
     /// <summary>A slim pale birch with an oval crown.</summary>
     public static Mesh Birch(float height, Color32 leaves)
     {
-        float trunkH = height * 0.55f;
-        var parts = new List<CombineInstance>
-        {
-            new(MeshFactory.Cylinder(height * 0.028f, trunkH, 4, BirchBark, height * 0.022f), Matrix4x4.CreateTranslation(0, trunkH * 0.5f, 0)),
-            new(MeshFactory.Sphere(height * 0.22f, 5, 4, leaves), Matrix4x4.CreateScale(0.85f, 1.3f, 0.85f) * Matrix4x4.CreateTranslation(0, trunkH + height * 0.16f, 0)),
-        };
-        return MeshFactory.Combine(parts, "Birch");
+        var b = new MeshBuilder();
+        float th = height * 0.6f;
+        Trunk(b, height * 0.028f, height * 0.02f, th, 3, BirchBark);
+        b.AddMesh(MeshFactory.Sphere(height * 0.22f, 5, 3, leaves), Matrix4x4.CreateScale(0.85f, 1.3f, 0.85f) * Matrix4x4.CreateTranslation(0, th + height * 0.12f, 0));
+        return b.ToMesh("Birch");
     }
 
-    /// <summary>A low round bush of two lumps, one unit across.</summary>
+    /// <summary>A low round bush, one unit across.</summary>
     public static Mesh Bush(Color32 color)
     {
-        var parts = new List<CombineInstance>
-        {
-            new(MeshFactory.Sphere(0.5f, 6, 3, color), Matrix4x4.CreateScale(1f, 0.75f, 0.9f) * Matrix4x4.CreateTranslation(0, 0.25f, 0)),
-            new(MeshFactory.Sphere(0.34f, 5, 3, LowPolyProps.Shade(color, 1.15f)), Matrix4x4.CreateScale(1f, 0.85f, 1f) * Matrix4x4.CreateTranslation(0.24f, 0.4f, 0.12f)),
-        };
-        return MeshFactory.Combine(parts, "Bush");
-    }
-
-    /// <summary>A light broadleaf tree (fewer faces than <see cref="LowPolyProps.Broadleaf"/>, for dense forest).</summary>
-    public static Mesh Oak(float height, Color32 leaves, Color32 trunk)
-    {
-        float trunkH = height * 0.45f;
-        var parts = new List<CombineInstance>
-        {
-            new(MeshFactory.Cylinder(height * 0.05f, trunkH, 4, trunk, height * 0.04f), Matrix4x4.CreateTranslation(0, trunkH * 0.5f, 0)),
-            new(MeshFactory.Sphere(height * 0.3f, 6, 4, leaves), Matrix4x4.CreateScale(1f, 0.85f, 1f) * Matrix4x4.CreateTranslation(0, trunkH + height * 0.22f, 0)),
-        };
-        return MeshFactory.Combine(parts, "Oak");
-    }
-
-    /// <summary>A light two-cone pine for dense forest.</summary>
-    public static Mesh Pine(float height, Color32 leaves, Color32 trunk)
-    {
-        float trunkH = height * 0.25f;
-        var parts = new List<CombineInstance>
-        {
-            new(MeshFactory.Cylinder(height * 0.045f, trunkH, 4, trunk, height * 0.035f), Matrix4x4.CreateTranslation(0, trunkH * 0.5f, 0)),
-            new(MeshFactory.Cone(height * 0.26f, height * 0.5f, 6, leaves), Matrix4x4.CreateTranslation(0, trunkH + height * 0.2f, 0)),
-            new(MeshFactory.Cone(height * 0.19f, height * 0.42f, 6, LowPolyProps.Shade(leaves, 1.12f)), Matrix4x4.CreateTranslation(0, trunkH + height * 0.52f, 0)),
-        };
-        return MeshFactory.Combine(parts, "Pine");
+        var b = new MeshBuilder();
+        b.AddMesh(MeshFactory.Sphere(0.5f, 6, 3, color), Matrix4x4.CreateScale(1f, 0.7f, 0.9f) * Matrix4x4.CreateTranslation(0, 0.25f, 0));
+        return b.ToMesh("Bush");
     }
 
     /// <summary>A tuft of three leaning blades (draw with a double-sided material).</summary>

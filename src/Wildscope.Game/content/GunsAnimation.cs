@@ -18,8 +18,8 @@ public static partial class GunModels
     const string ClipPath = "Arms/Gun/Clip";
 
     // the lowered, rolled reload pose of the arms
-    static readonly Vector3 ReloadPos = new(-0.03f, -0.07f, -0.02f);
-    static readonly Vector3 ReloadRot = new(12f, -8f, 26f);
+    static readonly Vector3 ReloadPos = new(-0.03f, -0.03f, -0.03f);
+    static readonly Vector3 ReloadRot = new(-6f, -10f, 28f);
 
     /// <summary>Shot kick: back and muzzle up at once, settled by 0.16 s so a clip cut at 0.2 s leaves the rest pose.</summary>
     internal static AnimationClip FireClip()

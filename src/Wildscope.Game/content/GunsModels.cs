@@ -248,15 +248,18 @@ public sealed class GunRigLink : Component
     /// <summary>Objects activated and deactivated with this rig.</summary>
     public GameObject[] linked = Array.Empty<GameObject>();
 
+    bool live;
+
     /// <summary>Sets the linked objects and brings them to the rig's state now.</summary>
     public void Link(params GameObject[] objects)
     {
         linked = objects;
-        Set(isActiveAndEnabled);
+        // while a scene is being built the rig is not live yet; OnEnable switches them on if it becomes so
+        Set(live);
     }
 
-    protected override void OnEnable() => Set(true);
-    protected override void OnDisable() => Set(false);
+    protected override void OnEnable() { live = true; Set(true); }
+    protected override void OnDisable() { live = false; Set(false); }
 
     void Set(bool on)
     {

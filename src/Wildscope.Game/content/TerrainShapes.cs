@@ -89,4 +89,24 @@ public static class TerrainShapes
             }
         return hf;
     }
+
+    /// <summary>
+    /// Makes every sample outside the inner block [lo, hi]² (in sample indices, even) lie on the
+    /// surface of the half-resolution grid, so that ground can be drawn at every other sample
+    /// without cracks and the drawn surface is exactly the one collider and navigation use.
+    /// </summary>
+    public static void CoarsenOutside(Heightfield hf, int lo, int hi)
+    {
+        int n = hf.Resolution;
+        bool Inner(int i, int j) => i > lo && i < hi && j > lo && j < hi;
+        for (int j = 0; j < n; j++)
+            for (int i = 0; i < n; i++)
+            {
+                if (Inner(i, j) || (i % 2 == 0 && j % 2 == 0)) continue;
+                bool oi = i % 2 == 1, oj = j % 2 == 1;
+                if (oi && oj && i + 1 < n && j + 1 < n) hf[i, j] = 0.5f * (hf[i - 1, j - 1] + hf[i + 1, j + 1]); // on the cell's diagonal
+                else if (oi && !oj && i + 1 < n) hf[i, j] = 0.5f * (hf[i - 1, j] + hf[i + 1, j]);
+                else if (oj && !oi && j + 1 < n) hf[i, j] = 0.5f * (hf[i, j - 1] + hf[i, j + 1]);
+            }
+    }
 }

@@ -54,6 +54,18 @@ public static class ArmoryScene
         var label = UiKit.Label(labelGo, "", 24, new Color(1f, 0.96f, 0.85f), TextAnchor.UpperLeft, bold: true);
 
         if (Env("WILDSCOPE_ARMORY_HUD") == "1") BuildHudSheet(canvas);
+        // parts can be left out to see what each costs a frame
+        foreach (var part in (Env("WILDSCOPE_ARMORY_HIDE") ?? "").Split(','))
+            switch (part.Trim())
+            {
+                case "trees": forest.trees.SetActive(false); break;
+                case "grass": forest.grass.SetActive(false); break;
+                case "rocks": forest.rocks.SetActive(false); break;
+                case "terrain": foreach (var c in forest.terrainChunks) c.SetActive(false); break;
+                case "motes": forest.forestParticle.SetActive(false); break;
+                case "obstacles": forest.obstacles.ForEach(o => o.gameObject.SetActive(false)); break;
+                case "ui": canvas.gameObject.SetActive(false); break;
+            }
 
         var viewer = player.AddComponent<ArmoryViewer>();
         viewer.rigs = rigs;

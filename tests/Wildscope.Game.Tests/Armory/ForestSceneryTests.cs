@@ -71,9 +71,10 @@ public class ForestSceneryTests
         Assert.True(Physics.Raycast(from, Vector3.UnitZ, out var hit, 20f));
         Assert.Equal("Untagged", hit.transform!.tag);
 
-        var grid = NavMesh.Build(f.heightfield, 2f, f.obstacles);
-        Assert.True(NavMesh.SamplePosition(new Vector3(80, 0, 40), out var nh, 4f, NavMesh.AllAreas));
-        Assert.False(grid.IsWalkable(trunk.transform.position));
+        // (the live NavMeshObstacles carve as well; the list is what NavMesh.Build is handed)
+        var grid = NavMesh.Build(f.heightfield, 1f, f.obstacles);
+        Assert.True(NavMesh.SamplePosition(new Vector3(80, 0, 40), out _, 4f, NavMesh.AllAreas));
+        Assert.All(f.obstacles.OfType<CapsuleCollider>(), c => Assert.False(grid.IsWalkable(c.transform.position)));
     }
 
     [Fact]

@@ -123,6 +123,22 @@ public class GunModelsTests
     }
 
     [Fact]
+    public void Rigs_switched_off_while_the_scene_is_built_leave_their_weapon_cameras_off()
+    {
+        var (rt, cam) = PlayerCamera();
+        var rigs = new List<GunRigParts>();
+        using (rt.BuildScope())
+        {
+            for (int i = 0; i < 3; i++) rigs.Add(GunModels.BuildRig(i, cam.transform));
+            rigs[0].root.SetActive(false);
+            rigs[2].root.SetActive(false);
+        }
+        rt.Step(0.02f);
+        Assert.Equal(new[] { false, true, false }, rigs.Select(r => r.weaponCamera.isActiveAndEnabled).ToArray());
+        Assert.Single(Camera.allCameras, c => c.cullingMask == 1 << 9);
+    }
+
+    [Fact]
     public void Sniper_clips_kick_reload_and_raise_the_arms_with_the_expected_names_and_lengths()
     {
         var (rt, cam) = PlayerCamera();
@@ -143,7 +159,7 @@ public class GunModelsTests
         Assert.Equal(Vector3.Zero, arms.localPosition); // a clip cut at 0.2 s leaves the rest pose
 
         rig.reloadAnim.SampleAnimation(rig.root, 0.8f);
-        Assert.True(arms.localPosition.Y < -0.03f && arms.localEulerAngles.Z > 10f, "lowered and rolled");
+        Assert.True(arms.localPosition.Y < -0.02f && arms.localEulerAngles.Z > 10f, "lowered and rolled");
         Assert.True(rig.clip.transform.localPosition.Y < clipRest.Y - 0.05f, "clip pulled");
         rig.reloadAnim.SampleAnimation(rig.root, 2f);
         Assert.Equal(clipRest, rig.clip.transform.localPosition);
