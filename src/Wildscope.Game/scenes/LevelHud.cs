@@ -187,7 +187,7 @@ public static class LevelHud
         hud.infraredFiller.fillMethod = FillMethod.Horizontal;
         hud.infraredFiller.fillAmount = 1;
         var refill = UiKit.Element("watchVideoFillerBtn", ir.transform, UiKit.Center, new Vector2(0, -70), new Vector2(150, 40));
-        Click(UiKit.Button(refill, "REFILL ▶", Accent, 20, 18).gameObject, hud.WatchVideoFiller_Success);
+        Click(UiKit.Button(refill, "REFILL", Accent, 20, 18).gameObject, hud.WatchVideoFiller_Success);
         refill.SetActive(false);
         hud.watchVideoFillerBtn = refill;
         ir.SetActive(false);
@@ -198,7 +198,11 @@ public static class LevelHud
         irHint.SetActive(false);
         hud.infraredHelpTxt = irHint;
         var irArrow = UiKit.Element("infraredArrow", root, UiKit.BottomRight, new Vector2(-420, 190), new Vector2(40, 40));
-        UiKit.Label(irArrow, "▼", 36, Accent, bold: true);
+        var arrowImage = irArrow.AddComponent<Image>();
+        arrowImage.sprite = HudSprites.ArrowRight();
+        arrowImage.color = Accent;
+        arrowImage.raycastTarget = false;
+        irArrow.transform.localRotation = Mathx.Euler(0, 0, -90); // pointing down at the button
         irArrow.SetActive(false);
         hud.infraredArrow = irArrow;
 
@@ -249,6 +253,7 @@ public static class LevelHud
         hud.Totalkills = UiKit.Label(UiKit.Fill("Totalkills", box.transform, 320, 300, 60, 120), "0", 28, Cream, TextAnchor.MiddleRight, bold: true);
         UiKit.Label(UiKit.Fill("RewardLabel", box.transform, 60, 250, 320, 170), "Reward", 26, Soft, TextAnchor.MiddleLeft);
         hud.Totalreward = UiKit.Label(UiKit.Fill("Totalreward", box.transform, 320, 250, 60, 170), "0", 28, new Color(1f, 0.82f, 0.2f), TextAnchor.MiddleRight, bold: true);
+        UiKit.Label(UiKit.Fill("WalletLabel", box.transform, 60, 200, 320, 220), "Your coins", 20, Soft, TextAnchor.MiddleLeft);
         var walletGo = UiKit.Fill("OutcomeCoins", box.transform, 60, 200, 60, 220);
         var wallet = UiKit.Label(walletGo, "0", 22, Soft, TextAnchor.MiddleRight);
         walletGo.AddComponent<LevelComplete>().totalCoinsText = wallet;
@@ -259,14 +264,14 @@ public static class LevelHud
         hud.Nextbuttontext = UiKit.Label(next.transform, "Label", "NEXT", 30, Color.white, bold: true);
         Click(nextBtn.gameObject, hud.OnNextClick);
         var dbl = UiKit.Element("DoubleRewardButton", box.transform, UiKit.Bottom, new Vector2(-150, 120), new Vector2(260, 60));
-        Click(UiKit.Button(dbl, "2X REWARD ▶", Accent, 30, 22).gameObject, hud.DoubleReward);
+        Click(UiKit.Button(dbl, "2X REWARD", Accent, 30, 22).gameObject, hud.DoubleReward);
         hud._gDoubleRewBtn = dbl;
         var skip = UiKit.Element("SkipButton", box.transform, UiKit.Bottom, new Vector2(-150, 120), new Vector2(260, 60));
-        Click(UiKit.Button(skip, "SKIP LEVEL ▶", Accent, 30, 22).gameObject, hud.SkipLevel);
+        Click(UiKit.Button(skip, "SKIP LEVEL", Accent, 30, 22).gameObject, hud.SkipLevel);
         skip.SetActive(false);
         hud._gSkipBtn = skip;
         var free = UiKit.Element("FreeCoinsButton", box.transform, UiKit.Bottom, new Vector2(150, 120), new Vector2(260, 60));
-        Click(UiKit.Button(free, "+200 COINS ▶", new Color(0.2f, 0.45f, 0.62f), 30, 22).gameObject, hud.Watchvideobuttonclicked);
+        Click(UiKit.Button(free, "+200 COINS", new Color(0.2f, 0.45f, 0.62f), 30, 22).gameObject, hud.Watchvideobuttonclicked);
         outcome.SetActive(false);
         hud.Levelcompleteset = outcome;
 
