@@ -79,6 +79,7 @@ public sealed class ForestMotes : Component
 
     protected override void LateUpdate()
     {
+        if (!Runtime.Current.IsRendered) return; // nothing to see without a window
         var cam = target ?? Camera.main;
         if (cam == null || motes.Length == 0) return;
         var center = cam.transform.position;

@@ -324,10 +324,11 @@ public static class LevelScenes
     static AnimatorController CrouchController()
     {
         var c = new AnimatorController();
+        // writes only on a change: moving the camera touches every gun rig under it
         static Action<Transform, float> Height(float y) => (t, _) =>
         {
             var p = t.localPosition;
-            t.localPosition = new Vector3(p.X, y, p.Z);
+            if (p.Y != y) t.localPosition = new Vector3(p.X, y, p.Z);
         };
         c.AddState("Stand", 1f, true, 1f, Height(EyeHeight));
         c.AddState("Crouch", 1f, true, 1f, Height(EyeHeight - 0.55f));

@@ -30,6 +30,9 @@ public sealed class Runtime
     public bool InFrame { get; private set; }
     public bool Paused { get; set; }
 
+    /// <summary>True when a window draws this game; purely visual work (particles, ambience motion) may skip itself otherwise.</summary>
+    public bool IsRendered { get; set; }
+
     readonly List<GameObject> objects = new();
     bool objectsDirty;
     readonly List<EngineSystem> systems = new();
@@ -152,7 +155,7 @@ public sealed class Runtime
                 c.InFixedStep = true;
                 try
                 {
-                    fixedUpdates.Run(comp => comp.FixedUpdate(), "FixedUpdate");
+                    fixedUpdates.Run(comp => comp.FixedUpdate(), "FixedUpdate", Profiler);
                     foreach (var s in systems) Guard(s, "fixed step", () => s.OnFixedStep(fdt));
                 }
                 finally { c.InFixedStep = false; }
@@ -160,12 +163,12 @@ public sealed class Runtime
             if (steps == 16) c.FixedAccumulator = 0; // a very long frame: drop the backlog rather than spiral
 
             RunStarts();
-            updates.Run(comp => comp.Update(), "Update");
+            updates.Run(comp => comp.Update(), "Update", Profiler);
             RunTimedDestroys();
-            Invokes.RunDue();
-            Coroutines.Tick();
+            Timed("delayed calls", Invokes.RunDue);
+            Timed("timed tasks", Coroutines.Tick);
             foreach (var s in systems) Guard(s, "post update", () => s.OnPostUpdate());
-            lateUpdates.Run(comp => comp.LateUpdate(), "LateUpdate");
+            lateUpdates.Run(comp => comp.LateUpdate(), "LateUpdate", Profiler);
             foreach (var s in systems) Guard(s, "end of frame", () => s.OnEndOfFrame());
             ProcessDestroyQueue();
             Scenes.RunPending();
@@ -174,10 +177,23 @@ public sealed class Runtime
         finally { InFrame = false; }
     }
 
-    static void Guard(EngineSystem s, string phase, Action a)
+    void Guard(EngineSystem s, string phase, Action a)
     {
+        long t0 = Profiler != null ? global::System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         try { a(); }
         catch (Exception e) { Log.Error($"engine system {s.GetType().Name} failed in {phase}: {e}"); }
+        if (Profiler != null) Profiler.Add($"{phase}: {s.GetType().Name}", global::System.Diagnostics.Stopwatch.GetTimestamp() - t0);
+    }
+
+    /// <summary>When set, time spent per frame phase, engine system and component type is summed here (benchmarks).</summary>
+    public FrameProfiler? Profiler { get; set; }
+
+    void Timed(string what, Action a)
+    {
+        if (Profiler == null) { a(); return; }
+        long t0 = global::System.Diagnostics.Stopwatch.GetTimestamp();
+        a();
+        Profiler.Add(what, global::System.Diagnostics.Stopwatch.GetTimestamp() - t0);
     }
 
     /// <summary>Logs an exception from a component's callback with the object's name; the frame goes on.</summary>
@@ -561,7 +577,7 @@ sealed class UpdateList
         if (!running) Compact();
     }
 
-    public void Run(Action<Component> call, string what)
+    public void Run(Action<Component> call, string what, FrameProfiler? profiler = null)
     {
         running = true;
         int n = items.Count;
@@ -571,8 +587,10 @@ sealed class UpdateList
             {
                 var c = items[i];
                 if (c == null || !c.started) continue;
+                long t0 = profiler != null ? global::System.Diagnostics.Stopwatch.GetTimestamp() : 0;
                 try { call(c); }
                 catch (Exception e) { Runtime.ReportException(c, what, e); }
+                if (profiler != null) profiler.Add($"{what}: {c.GetType().Name}", global::System.Diagnostics.Stopwatch.GetTimestamp() - t0);
             }
         }
         finally { running = false; }
@@ -601,4 +619,20 @@ static class ComponentNameExt
     {
         try { return c.gameObject.name; } catch { return "?"; }
     }
+}
+
+/// <summary>Sums time by label over many frames.</summary>
+public sealed class FrameProfiler
+{
+    readonly Dictionary<string, long> ticks = new();
+
+    public void Add(string label, long elapsedTicks)
+    {
+        ticks.TryGetValue(label, out var t);
+        ticks[label] = t + elapsedTicks;
+    }
+
+    /// <summary>The labels with their total milliseconds, largest first.</summary>
+    public IEnumerable<(string label, double ms)> Totals()
+        => ticks.OrderByDescending(kv => kv.Value).Select(kv => (kv.Key, kv.Value * 1000.0 / global::System.Diagnostics.Stopwatch.Frequency));
 }

@@ -22,6 +22,14 @@ public class Transform : Component
     /// <summary>Grows whenever any transform changes; lets the physics broad phase skip its refresh when nothing moved.</summary>
     internal static int ChangeStamp;
 
+    /// <summary>Grows on every change of a parent, so caches of "which body owns this collider" know to refresh.</summary>
+    internal static int HierarchyStamp;
+
+    /// <summary>Transforms with live colliders that moved since the physics last looked (so it need not scan them all).</summary>
+    internal static readonly List<Transform> MovedWatched = new();
+    internal int watchers;
+    internal bool movedQueued;
+
     public Transform? parent
     {
         get => parent_;
@@ -112,6 +120,7 @@ public class Transform : Component
                 localScale_ = new Vector3(Div(ws.X, ps.X), Div(ws.Y, ps.Y), Div(ws.Z, ps.Z));
             }
         }
+        HierarchyStamp++;
         MarkDirty();
         gameObject.OnParentChanged();
         OnParentChangedInternal();
@@ -298,6 +307,11 @@ public class Transform : Component
         dirty = true;
         Version++;
         ChangeStamp++;
+        if (watchers > 0 && !movedQueued)
+        {
+            movedQueued = true;
+            MovedWatched.Add(this);
+        }
         foreach (var c in children) c.MarkDirty();
     }
 

@@ -16,7 +16,12 @@ public abstract class Collider : Component
     public bool isTrigger
     {
         get => isTrigger_;
-        set { isTrigger_ = value; }
+        set
+        {
+            if (isTrigger_ == value) return;
+            isTrigger_ = value;
+            PhysicsWorld.TriggerStamp++;
+        }
     }
 
     // ---- world data, refreshed when the transform or the shape changes ----

@@ -14,6 +14,8 @@ public sealed class PhysicsWorld : EngineSystem
 
     /// <summary>Grows whenever a rigid body comes or goes, so colliders re-find their body.</summary>
     internal static int BodyEpoch;
+    /// <summary>Grows whenever a collider turns into or out of a trigger.</summary>
+    internal static int TriggerStamp;
 
     static Runtime? cachedRuntime;
     static PhysicsWorld? cachedWorld;
@@ -37,7 +39,9 @@ public sealed class PhysicsWorld : EngineSystem
     readonly List<Collider>?[] buckets = new List<Collider>?[Buckets];
     readonly List<Rigidbody> bodies = new();
     Vector3 gridMin = new(float.MaxValue), gridMax = new(float.MinValue);
-    int syncedStamp = int.MinValue;
+    readonly List<Collider> placementWatched = new();
+    int membershipEpoch, ownersEpoch = -1, triggersEpoch = -1;
+    readonly List<Collider> triggers = new();
     internal bool shapesDirty = true;
     int stamp;
 
@@ -91,6 +95,9 @@ public sealed class PhysicsWorld : EngineSystem
         c.world = this;
         c.liveIndex = live.Count;
         live.Add(c);
+        c.transform.watchers++;
+        membershipEpoch++;
+        if (c is TerrainCollider) placementWatched.Add(c);
         c.shapeDirty = true;
         c.EnsureWorld();
         Place(c);
@@ -100,6 +107,9 @@ public sealed class PhysicsWorld : EngineSystem
     {
         if (c.world != this) return;
         Unplace(c);
+        c.transform.watchers--;
+        membershipEpoch++;
+        if (c is TerrainCollider) placementWatched.Remove(c);
         int i = c.liveIndex, last = live.Count - 1;
         live[i] = live[last]; live[i].liveIndex = i;
         live.RemoveAt(last);
@@ -154,20 +164,36 @@ public sealed class PhysicsWorld : EngineSystem
         }
     }
 
-    /// <summary>Brings the grid up to date with moved or reshaped colliders; free when nothing changed.</summary>
+    /// <summary>Brings the grid up to date with moved or reshaped colliders; only the moved ones are looked at.</summary>
     internal void Sync()
     {
-        int now = Transform.ChangeStamp;
-        if (now == syncedStamp && !shapesDirty) return;
-        syncedStamp = now;
-        shapesDirty = false;
-        for (int i = 0; i < live.Count; i++)
+        var moved = Transform.MovedWatched;
+        if (shapesDirty)
         {
-            var c = live[i];
-            var before = c.worldBounds;
-            c.EnsureWorld();
-            if (c.worldBounds != before || (!c.inGrid && !c.inBig)) Place(c);
+            shapesDirty = false;
+            foreach (var t in moved) t.movedQueued = false;
+            moved.Clear();
+            for (int i = 0; i < live.Count; i++) Refit(live[i]);
+            return;
         }
+        foreach (var c in placementWatched) Refit(c);
+        if (moved.Count == 0) return;
+        for (int i = 0; i < moved.Count; i++)
+        {
+            var t = moved[i];
+            t.movedQueued = false;
+            if (t.destroyed) continue;
+            foreach (var comp in t.gameObject.components)
+                if (comp is Collider c && c.world == this) Refit(c);
+        }
+        moved.Clear();
+    }
+
+    void Refit(Collider c)
+    {
+        var before = c.worldBounds;
+        c.EnsureWorld();
+        if (c.worldBounds != before || (!c.inGrid && !c.inBig)) Place(c);
     }
 
     /// <summary>Live colliders whose bounds meet <paramref name="area"/> (each once).</summary>
@@ -574,12 +600,18 @@ public sealed class PhysicsWorld : EngineSystem
     void StepBodies(float dt)
     {
         Sync();
-        foreach (var rb in bodies) rb.ownColliders.Clear();
-        foreach (var c in live)
+        // which colliders each body owns changes only with membership or the hierarchy
+        int epoch = HashCode.Combine(membershipEpoch, BodyEpoch, Transform.HierarchyStamp);
+        if (epoch != ownersEpoch)
         {
-            if (c.isTrigger || c.kind == ShapeKind.Terrain) continue;
-            var rb = c.attachedRigidbody;
-            if (rb is not null && rb.world == this) rb.ownColliders.Add(c);
+            ownersEpoch = epoch;
+            foreach (var rb in bodies) rb.ownColliders.Clear();
+            foreach (var c in live)
+            {
+                if (c.isTrigger || c.kind == ShapeKind.Terrain) continue;
+                var rb = c.attachedRigidbody;
+                if (rb is not null && rb.world == this) rb.ownColliders.Add(c);
+            }
         }
         var snapshot = bodies.ToArray();
         foreach (var rb in snapshot) rb.Integrate(dt);
@@ -662,10 +694,17 @@ public sealed class PhysicsWorld : EngineSystem
         (triggerPairs, triggerPairsNext) = (triggerPairsNext, triggerPairs);
         triggerPairsNext.Clear();
         Sync();
-        for (int i = 0; i < live.Count; i++)
+        int epoch = HashCode.Combine(membershipEpoch, TriggerStamp);
+        if (epoch != triggersEpoch)
         {
-            var t = live[i];
-            if (!t.isTrigger) continue;
+            triggersEpoch = epoch;
+            triggers.Clear();
+            foreach (var c in live) if (c.isTrigger) triggers.Add(c);
+        }
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            var t = triggers[i];
+            if (t.world != this) continue;
             Gather(t.worldBounds, triggerScratch);
             var trb = t.attachedRigidbody;
             foreach (var o in triggerScratch)
