@@ -13,11 +13,11 @@ internal sealed class AnimalMeshes
 
     static readonly ConcurrentDictionary<AnimalKind, AnimalMeshes> cache = new();
 
-    public static AnimalMeshes For(AnimalKind kind) => cache.GetOrAdd(kind, k => Make(k, AnimalModels.Spec(k)));
+    public static AnimalMeshes For(AnimalKind kind) => cache.GetOrAdd(kind, k => Make(k, AnimalModels.Blueprint(k)));
 
     static Color32 Darker(Color32 c, float k) => LowPolyProps.Shade(c, k);
 
-    static AnimalMeshes Make(AnimalKind kind, AnimalSpec s)
+    static AnimalMeshes Make(AnimalKind kind, AnimalBlueprint s)
     {
         var m = new AnimalMeshes
         {
@@ -32,7 +32,7 @@ internal sealed class AnimalMeshes
         return m;
     }
 
-    static Mesh Torso(AnimalKind kind, AnimalSpec s)
+    static Mesh Torso(AnimalKind kind, AnimalBlueprint s)
     {
         var b = new MeshBuilder();
         var outline = s.torso.Select(t => new Ring(t.z * s.bodyLen, t.y * s.bodyHH, t.w * s.bodyHW, t.h * s.bodyHH)).ToArray();
@@ -57,7 +57,7 @@ internal sealed class AnimalMeshes
         return b.ToMesh(kind + " body");
     }
 
-    static Mesh Neck(AnimalSpec s)
+    static Mesh Neck(AnimalBlueprint s)
     {
         var b = new MeshBuilder();
         float r0 = s.neckR0, r1 = s.neckR1, L = s.neckLen;
@@ -76,7 +76,7 @@ internal sealed class AnimalMeshes
         return b.ToMesh("neck");
     }
 
-    static Mesh Head(AnimalKind kind, AnimalSpec s)
+    static Mesh Head(AnimalKind kind, AnimalBlueprint s)
     {
         var b = new MeshBuilder();
         float L = s.headLen, hw = s.headHW, hh = s.headHH, mz = s.muzzle;
@@ -154,7 +154,7 @@ internal sealed class AnimalMeshes
         return b.ToMesh(kind + " head");
     }
 
-    static Mesh Ears(AnimalSpec s)
+    static Mesh Ears(AnimalBlueprint s)
     {
         var b = new MeshBuilder();
         var inner = Mix(s.coat, s.belly, 0.6f);
@@ -163,7 +163,7 @@ internal sealed class AnimalMeshes
         return b.ToMesh("ears");
     }
 
-    static Mesh Tail(AnimalSpec s)
+    static Mesh Tail(AnimalBlueprint s)
     {
         var b = new MeshBuilder();
         float r = s.tailR, L = s.tailLen;
@@ -180,7 +180,7 @@ internal sealed class AnimalMeshes
         return b.ToMesh("tail");
     }
 
-    static (Mesh upper, Mesh lower) Leg(AnimalSpec s, int i)
+    static (Mesh upper, Mesh lower) Leg(AnimalBlueprint s, int i)
     {
         var g = AnimalModels.LegGeometry(s, i);
         bool front = i < 2;

@@ -33,9 +33,9 @@ public static partial class AnimalModels
     /// <summary>Layer of the leg colliders: a hit there bleeds but does no damage.</summary>
     public const int LegLayer = 10;
 
-    static readonly ConcurrentDictionary<AnimalKind, AnimalSpec> specs = new();
+    static readonly ConcurrentDictionary<AnimalKind, AnimalBlueprint> blueprints = new();
 
-    internal static AnimalSpec Spec(AnimalKind kind) => specs.GetOrAdd(kind, AnimalSpecs.For);
+    internal static AnimalBlueprint Blueprint(AnimalKind kind) => blueprints.GetOrAdd(kind, AnimalBlueprints.For);
 
     /// <summary>The name shown while the animal is under the crosshair.</summary>
     public static string DisplayName(AnimalKind kind) => Stats(kind).name;
@@ -48,7 +48,7 @@ public static partial class AnimalModels
     }
 
     /// <summary>Height of the top of the shoulders in metres.</summary>
-    public static float ShoulderHeight(AnimalKind kind) => Spec(kind).ShoulderHeight;
+    public static float ShoulderHeight(AnimalKind kind) => Blueprint(kind).ShoulderHeight;
 
     /// <summary>A live animal under <paramref name="parent"/> (at its origin); call inside the scene's build scope.</summary>
     public static GameObject Build(AnimalKind kind, Transform? parent, AnimalModelOptions? options = null)
@@ -94,7 +94,7 @@ public static partial class AnimalModels
 
     static void Assemble(GameObject root, AnimalKind kind, AnimalModelOptions options)
     {
-        var s = Spec(kind);
+        var s = Blueprint(kind);
         var meshes = AnimalMeshes.For(kind);
         var mat = new Material("Animal " + kind);
         var rig = root.AddComponent<AnimalRig>();
@@ -178,7 +178,7 @@ public static partial class AnimalModels
     static readonly string[] LegNames = { "FL", "FR", "HL", "HR" };
 
     /// <summary>Where leg <paramref name="i"/> (FL, FR, HL, HR) hangs from and how its two segments bend to reach the ground.</summary>
-    internal static (Vector3 hip, float a1, float a2, float l1, float l2, float r) LegGeometry(AnimalSpec s, int i)
+    internal static (Vector3 hip, float a1, float a2, float l1, float l2, float r) LegGeometry(AnimalBlueprint s, int i)
     {
         bool front = i < 2;
         float side = i % 2 == 0 ? -1f : 1f;
@@ -193,7 +193,7 @@ public static partial class AnimalModels
         return (hip, a1, a2, total * share, total * (1 - share), r);
     }
 
-    static float EatPitch(AnimalSpec s)
+    static float EatPitch(AnimalBlueprint s)
     {
         // tip the neck down until the muzzle nearly touches the ground (or as far as a neck goes)
         var baseLocal = new Vector3(0, s.neckBaseY * s.bodyHH, s.neckBaseZ * s.bodyLen);

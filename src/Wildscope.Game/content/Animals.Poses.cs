@@ -24,7 +24,7 @@ public static partial class AnimalModels
 
     static AnimatorController MakeController(AnimalKind kind)
     {
-        var s = Spec(kind);
+        var s = Blueprint(kind);
         var st = Stats(kind);
         float leg = LegGeometry(s, 2).hip.Y;
         float walkLen = Math.Clamp(s.walkStride * leg / st.walkSpeed, 0.22f, 1.4f);

@@ -88,14 +88,14 @@ public static class ContentGalleryScene
         var herd = new GameObject("Animals");
         for (int i = 0; i < kinds.Length; i++)
         {
-            var spec = AnimalModels.Spec(kinds[i]);
-            float length = spec.bodyLen + spec.neckLen * 0.6f + spec.headLen + spec.tailLen * 0.5f;
+            var bp = AnimalModels.Blueprint(kinds[i]);
+            float length = bp.bodyLen + bp.neckLen * 0.6f + bp.headLen + bp.tailLen * 0.5f;
             zAt += length * 0.5f;
             var a = AnimalModels.Build(kinds[i], herd.transform, new AnimalModelOptions { hitBox = i % 2 == 0 });
             a.transform.position = new Vector3(0, 0, zAt);
             a.GetComponent<NavMeshAgent>()!.enabled = false; // they perform on the spot
             if (!still) a.AddComponent<GalleryStates>().first = i % AnimalModels.Triggers.Count;
-            float height = spec.ShoulderHeight + spec.headHH * 2f;
+            float height = bp.ShoulderHeight + bp.headHH * 2f;
             stops.Add((a.transform, MathF.Max(length, height * 1.2f), height));
             zAt += length * 0.5f + 1.6f;
         }

@@ -29,7 +29,7 @@ public static class AppPaths
     /// <summary>The data folder the environment asks for, without creating it.</summary>
     public static string DefaultDataDir()
     {
-        // the base directory spec says a relative XDG_DATA_HOME is invalid and must be ignored
+        // the XDG base directory rules say a relative XDG_DATA_HOME is invalid and must be ignored
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, FolderName);
         var home = Environment.GetEnvironmentVariable("HOME");

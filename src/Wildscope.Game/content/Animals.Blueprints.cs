@@ -8,7 +8,7 @@ namespace Wildscope.Game;
 internal enum Headgear { None, DeerAntlers, MooseAntlers, ReindeerAntlers, OryxHorns, IbexHorns, BoarTusks }
 
 /// <summary>The measurements and colours one animal model is built from (metres, degrees).</summary>
-internal sealed class AnimalSpec
+internal sealed class AnimalBlueprint
 {
     // torso: length along Z, centre height, half width, half height
     public float bodyLen = 1.1f, bodyY = 0.95f, bodyHW = 0.2f, bodyHH = 0.24f;
@@ -52,11 +52,11 @@ internal sealed class AnimalSpec
     public float ShoulderHeight => bodyY + bodyHH;
 }
 
-internal static class AnimalSpecs
+internal static class AnimalBlueprints
 {
-    public static AnimalSpec For(AnimalKind kind) => kind switch
+    public static AnimalBlueprint For(AnimalKind kind) => kind switch
     {
-        AnimalKind.WhitetailDeer => new AnimalSpec
+        AnimalKind.WhitetailDeer => new AnimalBlueprint
         {
             bodyLen = 1.05f, bodyY = 0.8f, bodyHW = 0.17f, bodyHH = 0.2f,
             neckLen = 0.38f, neckR0 = 0.12f, neckR1 = 0.075f, neckPitch = -50f,
@@ -67,7 +67,7 @@ internal static class AnimalSpecs
             coat = C(156, 108, 64), belly = C(232, 226, 214), dark = C(40, 32, 28), hoof = C(40, 34, 30), accent = C(235, 230, 222),
             gear = Headgear.DeerAntlers, gearColor = C(206, 190, 158),
         },
-        AnimalKind.WildBoar => new AnimalSpec
+        AnimalKind.WildBoar => new AnimalBlueprint
         {
             bodyLen = 1.1f, bodyY = 0.58f, bodyHW = 0.2f, bodyHH = 0.27f,
             torso = new[] { (-0.5f, 0f, 0.5f, 0.5f), (-0.4f, 0.02f, 0.9f, 0.85f), (-0.2f, 0.04f, 1f, 0.9f), (0.1f, 0.1f, 1f, 1f), (0.3f, 0.16f, 1f, 1.08f), (0.44f, 0.12f, 0.9f, 0.92f), (0.5f, 0.08f, 0.7f, 0.7f) },
@@ -82,7 +82,7 @@ internal static class AnimalSpecs
         },
         AnimalKind.ShirasMoose => Moose(1.72f, C(112, 72, 46), C(150, 128, 104), 0.85f),
         AnimalKind.Moose => Moose(1.9f, C(62, 44, 32), C(146, 130, 108), 1.1f),
-        AnimalKind.Rabbit => new AnimalSpec
+        AnimalKind.Rabbit => new AnimalBlueprint
         {
             bodyLen = 0.3f, bodyY = 0.14f, bodyHW = 0.075f, bodyHH = 0.08f, bodyPitch = -12f,
             torso = new[] { (-0.5f, 0f, 0.5f, 0.5f), (-0.38f, 0f, 0.95f, 0.95f), (-0.1f, 0f, 1f, 1f), (0.2f, 0f, 0.85f, 0.9f), (0.4f, 0.05f, 0.7f, 0.72f), (0.5f, 0.1f, 0.45f, 0.45f) },
@@ -94,7 +94,7 @@ internal static class AnimalSpecs
             coat = C(140, 116, 86), belly = C(214, 204, 188), dark = C(60, 48, 40), hoof = C(120, 100, 78), accent = C(245, 242, 236),
             walkStride = 2.2f, runStride = 5f,
         },
-        AnimalKind.Reindeer => new AnimalSpec
+        AnimalKind.Reindeer => new AnimalBlueprint
         {
             bodyLen = 1.15f, bodyY = 0.85f, bodyHW = 0.21f, bodyHH = 0.24f,
             neckLen = 0.42f, neckR0 = 0.14f, neckR1 = 0.085f, neckPitch = -40f,
@@ -109,7 +109,7 @@ internal static class AnimalSpecs
         },
         AnimalKind.GreyWolf => Canine(0.8f, C(128, 124, 118), C(214, 208, 196), C(78, 74, 72)),
         AnimalKind.Coyote => Canine(0.6f, C(168, 138, 102), C(220, 210, 190), C(96, 80, 64)),
-        AnimalKind.PolarBear => new AnimalSpec
+        AnimalKind.PolarBear => new AnimalBlueprint
         {
             bodyLen = 1.75f, bodyY = 0.95f, bodyHW = 0.36f, bodyHH = 0.42f,
             torso = new[] { (-0.5f, -0.02f, 0.5f, 0.55f), (-0.4f, 0f, 0.9f, 0.9f), (-0.2f, 0.02f, 1f, 0.96f), (0.05f, 0f, 0.95f, 0.94f), (0.28f, 0.06f, 0.98f, 1.02f), (0.42f, 0.02f, 0.85f, 0.86f), (0.5f, -0.04f, 0.5f, 0.5f) },
@@ -121,7 +121,7 @@ internal static class AnimalSpecs
             coat = C(236, 230, 208), belly = C(222, 214, 190), dark = C(30, 28, 28), hoof = C(200, 192, 170), accent = C(236, 230, 208),
             walkStride = 1.7f, runStride = 3.4f,
         },
-        AnimalKind.Oryx => new AnimalSpec
+        AnimalKind.Oryx => new AnimalBlueprint
         {
             bodyLen = 1.2f, bodyY = 0.9f, bodyHW = 0.2f, bodyHH = 0.25f,
             neckLen = 0.44f, neckR0 = 0.12f, neckR1 = 0.075f, neckPitch = -48f,
@@ -135,7 +135,7 @@ internal static class AnimalSpecs
             torsoPattern = (u, v, s) => v > -0.55f && v < -0.15f && u > 0.15f && u < 0.85f ? C(40, 34, 30) : v < -0.55f ? C(242, 240, 234) : null,
             legPattern = (u, v, s) => u < 0.35f ? C(44, 38, 34) : null,
         },
-        AnimalKind.Camel => new AnimalSpec
+        AnimalKind.Camel => new AnimalBlueprint
         {
             bodyLen = 1.5f, bodyY = 1.55f, bodyHW = 0.3f, bodyHH = 0.36f, hump = 0.42f,
             neckLen = 0.9f, neckR0 = 0.17f, neckR1 = 0.1f, neckPitch = -38f, neckBaseY = 0.05f, neckBaseZ = 0.42f,
@@ -146,7 +146,7 @@ internal static class AnimalSpecs
             coat = C(196, 156, 104), belly = C(214, 180, 130), dark = C(92, 70, 48), hoof = C(120, 98, 74), accent = C(170, 130, 86),
             walkStride = 1.7f, runStride = 3.2f,
         },
-        AnimalKind.Ibex => new AnimalSpec
+        AnimalKind.Ibex => new AnimalBlueprint
         {
             bodyLen = 0.95f, bodyY = 0.72f, bodyHW = 0.19f, bodyHH = 0.24f,
             neckLen = 0.3f, neckR0 = 0.12f, neckR1 = 0.08f, neckPitch = -45f,
@@ -159,7 +159,7 @@ internal static class AnimalSpecs
             torsoPattern = (u, v, s) => v < -0.55f ? C(214, 200, 176) : null,
             legPattern = (u, v, s) => v > 0.3f && u > 0.3f ? C(58, 46, 36) : null,
         },
-        AnimalKind.StripedHyena => new AnimalSpec
+        AnimalKind.StripedHyena => new AnimalBlueprint
         {
             bodyLen = 0.95f, bodyY = 0.6f, bodyHW = 0.16f, bodyHH = 0.22f, bodyPitch = 7f,
             torso = new[] { (-0.5f, -0.04f, 0.5f, 0.5f), (-0.4f, -0.02f, 0.9f, 0.82f), (-0.2f, 0f, 1f, 0.88f), (0.05f, 0.04f, 0.95f, 0.95f), (0.3f, 0.12f, 1f, 1.08f), (0.45f, 0.12f, 0.85f, 0.95f), (0.5f, 0.1f, 0.55f, 0.6f) },
@@ -174,13 +174,13 @@ internal static class AnimalSpecs
             torsoDetail = 2,
             legPattern = (u, v, s) => MathF.Sin(u * 26f) > 0.4f ? C(60, 54, 48) : null,
         },
-        _ => new AnimalSpec(),
+        _ => new AnimalBlueprint(),
     };
 
-    static AnimalSpec Moose(float shoulder, Color32 coat, Color32 legs, float antler)
+    static AnimalBlueprint Moose(float shoulder, Color32 coat, Color32 legs, float antler)
     {
         float k = shoulder / 1.9f;
-        return new AnimalSpec
+        return new AnimalBlueprint
         {
             bodyLen = 1.75f * k, bodyY = 1.48f * k, bodyHW = 0.34f * k, bodyHH = 0.42f * k,
             // the high shoulder hump that drops to a lower rump
@@ -198,10 +198,10 @@ internal static class AnimalSpecs
         };
     }
 
-    static AnimalSpec Canine(float shoulder, Color32 coat, Color32 belly, Color32 back)
+    static AnimalBlueprint Canine(float shoulder, Color32 coat, Color32 belly, Color32 back)
     {
         float k = shoulder / 0.8f;
-        return new AnimalSpec
+        return new AnimalBlueprint
         {
             bodyLen = 0.95f * k, bodyY = 0.6f * k, bodyHW = 0.15f * k, bodyHH = 0.19f * k,
             torso = new[] { (-0.5f, 0f, 0.5f, 0.55f), (-0.4f, 0f, 0.85f, 0.85f), (-0.2f, 0.0f, 0.9f, 0.82f), (0.05f, 0f, 0.92f, 0.9f), (0.28f, 0.02f, 1f, 1.05f), (0.44f, 0.06f, 0.9f, 0.95f), (0.5f, 0.1f, 0.6f, 0.65f) },
