@@ -27,15 +27,19 @@ public static class LevelBench
         int animals = EngineObject.FindObjectsOfType<AnimalController>().Count;
         bool profile = Environment.GetEnvironmentVariable("WILDSCOPE_PROFILE") == "1";
         if (profile) host.Runtime.Profiler = new FrameProfiler();
+        long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+        int gc0 = GC.CollectionCount(0), gc2 = GC.CollectionCount(2);
         var sw = Stopwatch.StartNew();
         host.Seconds(60f);
         sw.Stop();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+        int gens0 = GC.CollectionCount(0) - gc0, gens2 = GC.CollectionCount(2) - gc2;
         if (profile)
         {
             foreach (var (label, ms) in host.Runtime.Profiler!.Totals().Take(20)) Console.WriteLine($"  {ms,9:0.0} ms  {label}");
             host.Runtime.Profiler = null;
         }
         Log.Enabled = true;
-        return $"level: level 4, {animals} animals running, 60 game seconds at 60 frames/s simulated in {sw.Elapsed.TotalSeconds:0.000} s (scene load {load.Elapsed.TotalSeconds:0.00} s)";
+        return $"level: level 4, {animals} animals running, 60 game seconds at 60 frames/s simulated in {sw.Elapsed.TotalSeconds:0.000} s (scene load {load.Elapsed.TotalSeconds:0.00} s; {allocated / 1048576.0:0.0} MB allocated, {gens0} gen-0 / {gens2} gen-2 collections)";
     }
 }

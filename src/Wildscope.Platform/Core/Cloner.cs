@@ -60,6 +60,7 @@ static class Cloner
             cc.ResetEngineState();
             cc.gameObject = dst;
             dst.components.Add(cc);
+            if (cc is Rigidbody) PhysicsWorld.BodyEpoch++;
             cc.OnClonedFrom(c);
             map[c] = cc;
         }

@@ -97,6 +97,7 @@ public sealed class GameObject : EngineObject
         if (destroyed) throw new InvalidOperationException($"'{name}' is destroyed");
         c.gameObject = this;
         components.Add(c);
+        if (c is Rigidbody) PhysicsWorld.BodyEpoch++;
         c.OnAttached();
         if (!isTemplate) Runtime.Current.ComponentAdded(this, c);
     }

@@ -499,6 +499,7 @@ public sealed class Runtime
         Coroutines.StopAll(c);
         Unregister(c);
         c.destroyed = true;
+        if (c is Rigidbody) PhysicsWorld.BodyEpoch++; // colliders below re-find their body
     }
 
     // ---- scenes ----

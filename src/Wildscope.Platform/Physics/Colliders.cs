@@ -40,8 +40,8 @@ public abstract class Collider : Component
     internal bool inGrid, inBig;
     internal int queryStamp;
 
-    Rigidbody? rbCache;
-    int rbEpoch = int.MinValue, rbVersion = int.MinValue;
+    internal Rigidbody? rbCache;
+    int rbEpoch = int.MinValue, rbHierarchy = int.MinValue;
 
     private protected Collider(ShapeKind kind) { this.kind = kind; }
 
@@ -57,12 +57,13 @@ public abstract class Collider : Component
         get
         {
             if (gameObjectOrNull == null) return null;
+            // the owner changes only when a body comes or goes or the hierarchy changes, not when things move
             int epoch = PhysicsWorld.BodyEpoch;
-            int version = transform.Version;
-            if (epoch != rbEpoch || version != rbVersion)
+            int hierarchy = Transform.HierarchyStamp;
+            if (epoch != rbEpoch || hierarchy != rbHierarchy)
             {
                 rbCache = gameObject.GetComponentInParent<Rigidbody>();
-                rbEpoch = epoch; rbVersion = version;
+                rbEpoch = epoch; rbHierarchy = hierarchy;
             }
             return rbCache;
         }

@@ -40,7 +40,9 @@ public sealed class PhysicsWorld : EngineSystem
     readonly List<Rigidbody> bodies = new();
     Vector3 gridMin = new(float.MaxValue), gridMax = new(float.MinValue);
     readonly List<Collider> placementWatched = new();
-    int membershipEpoch, ownersEpoch = -1, triggersEpoch = -1;
+    // owner and trigger lists follow the live list's order; they are rebuilt only when a collider that
+    // belongs in them comes, goes or changes place in that order (a mover toggled each step costs nothing)
+    int ownersMembership, triggersMembership, ownersEpoch = -1, triggersEpoch = -1;
     readonly List<Collider> triggers = new();
     internal bool shapesDirty = true;
     int stamp;
@@ -96,7 +98,7 @@ public sealed class PhysicsWorld : EngineSystem
         c.liveIndex = live.Count;
         live.Add(c);
         c.transform.watchers++;
-        membershipEpoch++;
+        MembershipChanged(c);
         if (c is TerrainCollider) placementWatched.Add(c);
         c.shapeDirty = true;
         c.EnsureWorld();
@@ -108,13 +110,20 @@ public sealed class PhysicsWorld : EngineSystem
         if (c.world != this) return;
         Unplace(c);
         c.transform.watchers--;
-        membershipEpoch++;
+        MembershipChanged(c);
         if (c is TerrainCollider) placementWatched.Remove(c);
         int i = c.liveIndex, last = live.Count - 1;
+        if (i != last) MembershipChanged(live[last]);
         live[i] = live[last]; live[i].liveIndex = i;
         live.RemoveAt(last);
         c.world = null;
         c.liveIndex = -1;
+    }
+
+    void MembershipChanged(Collider c)
+    {
+        if (c.isTrigger) triggersMembership++;
+        if (c.attachedRigidbody is not null || c.rbCache is not null) ownersMembership++;
     }
 
     // ---- broad phase ----
@@ -601,7 +610,7 @@ public sealed class PhysicsWorld : EngineSystem
     {
         Sync();
         // which colliders each body owns changes only with membership or the hierarchy
-        int epoch = HashCode.Combine(membershipEpoch, BodyEpoch, Transform.HierarchyStamp);
+        int epoch = HashCode.Combine(ownersMembership, BodyEpoch, Transform.HierarchyStamp, TriggerStamp);
         if (epoch != ownersEpoch)
         {
             ownersEpoch = epoch;
@@ -694,7 +703,7 @@ public sealed class PhysicsWorld : EngineSystem
         (triggerPairs, triggerPairsNext) = (triggerPairsNext, triggerPairs);
         triggerPairsNext.Clear();
         Sync();
-        int epoch = HashCode.Combine(membershipEpoch, TriggerStamp);
+        int epoch = HashCode.Combine(triggersMembership, TriggerStamp);
         if (epoch != triggersEpoch)
         {
             triggersEpoch = epoch;

@@ -172,3 +172,76 @@ public class TriggerTests
         Assert.Equal(new[] { "zone:TriggerEnter:player" }, ContactLog.Lines);
     }
 }
+
+public class BodyOwnershipTests
+{
+    /// <summary>Switches its mover off and on again each fixed step, so it leaves and rejoins the physics every step.</summary>
+    class ToggledMover : Component
+    {
+        public Vector3 step;
+        protected internal override void FixedUpdate()
+        {
+            var cc = GetComponent<CharacterController>()!;
+            cc.enabled = false;
+            cc.enabled = true;
+            cc.Move(step);
+        }
+    }
+
+    [Theory]
+    [InlineData("body added to the parent")]
+    [InlineData("body destroyed")]
+    [InlineData("disabled body destroyed")]
+    [InlineData("moved under another body")]
+    public void A_resting_collider_finds_its_new_body_without_moving(string change)
+    {
+        var rt = Fresh();
+        var parent = new GameObject("parent");
+        var other = new GameObject("other");
+        var otherBody = other.AddComponent<Rigidbody>();
+        otherBody.isKinematic = true;
+        var part = Sphere("part", Vector3.Zero, 0.5f);
+        part.transform.SetParent(parent.transform);
+        Rigidbody? body = change is "body added to the parent" or "moved under another body" ? null : parent.AddComponent<Rigidbody>();
+        if (body != null) body.isKinematic = true;
+        if (change == "disabled body destroyed") body!.enabled = false;
+        rt.Step(0.02f);
+        Assert.Same(body, part.attachedRigidbody);
+
+        Rigidbody? expected = null;
+        switch (change)
+        {
+            case "body added to the parent": expected = parent.AddComponent<Rigidbody>(); break;
+            case "body destroyed": case "disabled body destroyed": EngineObject.Destroy(body!); break;
+            case "moved under another body": part.transform.SetParent(other.transform); expected = otherBody; break;
+        }
+        rt.Step(0.02f);
+        Assert.Same(expected, part.attachedRigidbody);
+    }
+
+    [Fact]
+    public void A_mover_switched_on_and_off_each_step_still_meets_triggers_and_bodies_added_later()
+    {
+        var rt = Fresh();
+        var player = new GameObject("player");
+        player.transform.position = new Vector3(-6, 0, 0);
+        player.AddComponent<CharacterController>();
+        player.AddComponent<ContactLog>();
+        var mover = player.AddComponent<ToggledMover>();
+        mover.step = new Vector3(0.1f, 0, 0);
+        for (int i = 0; i < 5; i++) rt.Step(0.02f);
+
+        var zone = Box("zone", Vector3.Zero, new(4, 4, 4), trigger: true);
+        zone.gameObject.AddComponent<ContactLog>();
+        var floor = Box("floor", new(30, -1, 0), new(4, 1, 4));
+        floor.gameObject.AddComponent<ContactLog>();
+        var ball = Sphere("ball", new(30, 1, 0), 0.5f);
+        ball.gameObject.AddComponent<ContactLog>();
+        ball.gameObject.AddComponent<Rigidbody>().bounciness = 0;
+        for (int i = 0; i < 60; i++) rt.Step(0.02f);
+
+        Assert.Contains("zone:TriggerEnter:player", ContactLog.Lines);
+        Assert.Contains("ball:CollisionEnter:floor", ContactLog.Lines);
+        Assert.Equal(0f, ball.transform.position.Y, 1);
+    }
+}
