@@ -16,7 +16,7 @@ public class Transform : Component
     Quaternion worldRotation_;
     bool dirty = true;
 
-    /// <summary>Grows whenever this transform's world placement may have changed (its own or a parent's change).</summary>
+    /// <summary>Grows when this transform's world placement changes (its own or a parent's change) after its world data was last read.</summary>
     public int Version { get; private set; }
 
     /// <summary>Grows whenever any transform changes; lets the physics broad phase skip its refresh when nothing moved.</summary>
@@ -304,6 +304,9 @@ public class Transform : Component
 
     void MarkDirty()
     {
+        // already dirty means this and everything below was marked and nobody has read its world data since:
+        // readers of Version read world data right after, so one bump per change seen is enough
+        if (dirty) return;
         dirty = true;
         Version++;
         ChangeStamp++;

@@ -187,15 +187,23 @@ public sealed class PhysicsWorld : EngineSystem
         }
         foreach (var c in placementWatched) Refit(c);
         if (moved.Count == 0) return;
+        int keep = 0;
         for (int i = 0; i < moved.Count; i++)
         {
             var t = moved[i];
             t.movedQueued = false;
             if (t.destroyed) continue;
+            bool elsewhere = false;
             foreach (var comp in t.gameObject.components)
-                if (comp is Collider c && c.world == this) Refit(c);
+                if (comp is Collider c)
+                {
+                    if (c.world == this) Refit(c);
+                    else if (c.world != null) elsewhere = true;
+                }
+            // another game's physics still has to see this move
+            if (elsewhere) { t.movedQueued = true; moved[keep++] = t; }
         }
-        moved.Clear();
+        moved.RemoveRange(keep, moved.Count - keep);
     }
 
     void Refit(Collider c)

@@ -310,3 +310,31 @@ public class RaycastTests
         Assert.False(Physics.CheckSphere(new Vector3(30, 0, 0), 1f));
     }
 }
+
+public class MovedColliderTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_part_moved_again_before_anyone_looked_is_hit_at_its_last_place(bool queryBetween)
+    {
+        var rt = Fresh();
+        var body = new GameObject("body");
+        var leg = Sphere("leg", Vector3.Zero, 0.5f);
+        leg.transform.SetParent(body.transform);
+        leg.transform.localPosition = new Vector3(0, 0, 5);
+        rt.Step(0.02f);
+        Assert.True(Physics.Raycast(new Vector3(0, 10, 5), -Vector3.UnitY, out _, 20f));
+
+        // parent first, then the child, then the parent again: the marks pile up on a dirty subtree
+        body.transform.position = new Vector3(20, 0, 0);
+        if (queryBetween) Physics.Raycast(new Vector3(20, 10, 5), -Vector3.UnitY, out _, 20f);
+        leg.transform.localPosition = new Vector3(0, 0, 8);
+        body.transform.position = new Vector3(40, 0, 0);
+        Assert.True(Physics.Raycast(new Vector3(40, 10, 8), -Vector3.UnitY, out var hit, 20f));
+        Assert.Equal("leg", hit.collider.name);
+        Assert.False(Physics.Raycast(new Vector3(0, 10, 5), -Vector3.UnitY, out _, 20f));
+        Assert.False(Physics.Raycast(new Vector3(20, 10, 5), -Vector3.UnitY, out _, 20f));
+        Near(new Vector3(40, 0, 8), leg.transform.position);
+    }
+}
