@@ -321,7 +321,13 @@ public class Transform : Component
     void Refresh()
     {
         if (!dirty) return;
-        var local = Matrix4x4.CreateScale(localScale_) * Matrix4x4.CreateFromQuaternion(localRotation_) * Matrix4x4.CreateTranslation(localPosition_);
+        // scale * rotation * translation, written out: scaled rotation rows and the position as the last row
+        var local = Matrix4x4.CreateFromQuaternion(localRotation_);
+        var sc = localScale_;
+        local.M11 *= sc.X; local.M12 *= sc.X; local.M13 *= sc.X;
+        local.M21 *= sc.Y; local.M22 *= sc.Y; local.M23 *= sc.Y;
+        local.M31 *= sc.Z; local.M32 *= sc.Z; local.M33 *= sc.Z;
+        local.Translation = localPosition_;
         if (parent_ == null)
         {
             world_ = local;
