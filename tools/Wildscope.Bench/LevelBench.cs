@@ -39,7 +39,11 @@ public static class LevelBench
             foreach (var (label, ms) in host.Runtime.Profiler!.Totals().Take(20)) Console.WriteLine($"  {ms,9:0.0} ms  {label}");
             host.Runtime.Profiler = null;
         }
+        // the first minute also pays for compiling and re-compiling the code; the next one shows the frame work alone
+        var warm = Stopwatch.StartNew();
+        host.Seconds(60f);
+        warm.Stop();
         Log.Enabled = true;
-        return $"level: level 4, {animals} animals running, 60 game seconds at 60 frames/s simulated in {sw.Elapsed.TotalSeconds:0.000} s (scene load {load.Elapsed.TotalSeconds:0.00} s; {allocated / 1048576.0:0.0} MB allocated, {gens0} gen-0 / {gens2} gen-2 collections)";
+        return $"level: level 4, {animals} animals running, 60 game seconds at 60 frames/s simulated in {sw.Elapsed.TotalSeconds:0.000} s, the next 60 in {warm.Elapsed.TotalSeconds:0.000} s (scene load {load.Elapsed.TotalSeconds:0.00} s; first minute {allocated / 1048576.0:0.0} MB allocated, {gens0} gen-0 / {gens2} gen-2 collections)";
     }
 }
