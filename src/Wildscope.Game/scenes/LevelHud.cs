@@ -404,7 +404,8 @@ public sealed class HudStateGuard : Component
 
         if (hud.timerObj != null && lc != null)
         {
-            if (!lc.isTimeBasedLevel)
+            // the countdown runs on behind a lost level's page; it means nothing there
+            if (!lc.isTimeBasedLevel || outcome)
             {
                 if (hud.timerObj.activeSelf) hud.timerObj.SetActive(false);
             }

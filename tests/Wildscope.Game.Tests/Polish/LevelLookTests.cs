@@ -81,6 +81,7 @@ public class LevelLookTests
         Assert.False(hud.Crosshair.enabled);
         Assert.False(hud.animalDetailsObj.activeSelf);
         Assert.False(mission.activeSelf);
+        Assert.False(hud.timerObj.activeSelf, "the countdown goes on ticking behind the page");
     }
 
     [Fact]
