@@ -10,7 +10,7 @@ namespace Wildscope.Game;
 public static class LevelHud
 {
     static readonly Color PanelDark = new(0.06f, 0.08f, 0.07f, 0.78f);
-    static readonly Color PanelLight = new(0.12f, 0.15f, 0.13f, 0.9f);
+    static readonly Color PanelLight = new(0.12f, 0.15f, 0.13f, 0.97f);
     static readonly Color Accent = new(0.86f, 0.5f, 0.14f);
     static readonly Color AccentGreen = new(0.3f, 0.62f, 0.26f);
     static readonly Color Cream = new(0.98f, 0.93f, 0.78f);
@@ -99,15 +99,18 @@ public static class LevelHud
         hud.timeerText = UiKit.Label(UiKit.Fill("timeerText", timer.transform), "0:00", 28, Cream, TextAnchor.MiddleCenter, bold: true);
         hud.timerObj = timer;
 
-        var mission = UiKit.Element("MissionText", root, UiKit.Top, new Vector2(0, -80), new Vector2(760, 30));
-        hud.ingameDescriptionText = UiKit.Label(mission, "", 17, Soft);
+        // the mission line sits under the top bar, clear of the health bar, on a backing so it reads over the sky
+        var mission = UiKit.Element("MissionText", root, UiKit.Top, new Vector2(0, -82), new Vector2(620, 50));
+        UiKit.Panel(mission, new Color(0, 0, 0, 0.42f), 14);
+        hud.ingameDescriptionText = UiKit.Label(UiKit.Fill("MissionLine", mission.transform, 14, 2, 14, 2), "", 16, Cream);
+        hud.ingameDescriptionText.outline = true;
 
         // messages
-        var help = UiKit.Element("helpText", root, UiKit.Center, new Vector2(0, 150), new Vector2(900, 50));
+        var help = UiKit.Element("helpText", root, UiKit.Center, new Vector2(0, 128), new Vector2(900, 50));
         hud.helpText = UiKit.Label(help, "", 34, Cream, bold: true);
         hud.helpText.outline = true;
         help.SetActive(false);
-        var help2 = UiKit.Element("helpText2", root, UiKit.Center, new Vector2(0, 105), new Vector2(900, 40));
+        var help2 = UiKit.Element("helpText2", root, UiKit.Center, new Vector2(0, 84), new Vector2(900, 40));
         hud.helpText2 = UiKit.Label(help2, "", 26, new Color(1f, 0.75f, 0.55f), bold: true);
         hud.helpText2.outline = true;
         help2.SetActive(false);
@@ -126,7 +129,7 @@ public static class LevelHud
         details.SetActive(false);
         hud.animalDetailsObj = details;
 
-        var alert = UiKit.Element("AlertMessage", root, UiKit.Center, new Vector2(0, 60), new Vector2(500, 50));
+        var alert = UiKit.Element("AlertMessage", root, UiKit.Center, new Vector2(0, 44), new Vector2(500, 40));
         UiKit.Label(alert, "", 24, Cream);
         hud.Chopperalertmessageobj = alert;
 
@@ -192,12 +195,15 @@ public static class LevelHud
         hud.watchVideoFillerBtn = refill;
         ir.SetActive(false);
 
-        var irHint = UiKit.Element("infraredHelpTxt", root, UiKit.BottomRight, new Vector2(-420, 250), new Vector2(360, 60));
+        // the hint and its arrow stand straight above the button (centre 810, 160) and its meter
+        var irHint = UiKit.Element("infraredHelpTxt", root, UiKit.BottomRight, new Vector2(-470, 318), new Vector2(360, 60));
+        irHint.rectTransform!.pivot = new Vector2(0.5f, 0.5f);
         UiKit.Panel(irHint, PanelDark, 14);
         UiKit.Label(irHint.transform, "Label", "Tap IR: only the lungs show, only they can be hit", 17, Cream);
         irHint.SetActive(false);
         hud.infraredHelpTxt = irHint;
-        var irArrow = UiKit.Element("infraredArrow", root, UiKit.BottomRight, new Vector2(-420, 190), new Vector2(40, 40));
+        var irArrow = UiKit.Element("infraredArrow", root, UiKit.BottomRight, new Vector2(-470, 266), new Vector2(32, 32));
+        irArrow.rectTransform!.pivot = new Vector2(0.5f, 0.5f); // turns about its middle
         var arrowImage = irArrow.AddComponent<Image>();
         arrowImage.sprite = HudSprites.ArrowRight();
         arrowImage.color = Accent;
@@ -281,6 +287,10 @@ public static class LevelHud
         loading.SetActive(false);
         hud.Loadingset = loading;
 
+        var guard = hudGo.AddComponent<HudStateGuard>();
+        guard.hud = hud;
+        guard.mission = mission;
+
         return new Parts { Hud = hud, Joystick = stick, Canvas = canvas };
     }
 
@@ -353,4 +363,73 @@ static class HudSprites
     public static Sprite? JoystickKnob() => HudArt.JoystickKnob();
     public static Sprite? Pause() => HudArt.PauseIcon();
     public static Sprite? Infrared() => HudArt.InfraredIcon();
+}
+
+/// <summary>
+/// Keeps the HUD's pieces in step with the state of play, after everything else has moved: the cross-hair only
+/// in the hip view, the scope picture and the aimed animal's panel never over a page, the mission line only
+/// during play, the countdown only in a timed level (showing its full time until the first tick), and the target
+/// counter and countdown centred as a pair or alone.
+/// </summary>
+public sealed class HudStateGuard : Component
+{
+    public UIcontrol hud = null!;
+    public GameObject? mission;
+    /// <summary>Horizontal distance of the target counter and the countdown from the middle when both show.</summary>
+    public float pairOffset = 90f;
+
+    protected override void LateUpdate()
+    {
+        if (hud == null) return;
+        var lc = LevelsController._instance;
+        bool outcome = hud.Levelcompleteset != null && hud.Levelcompleteset.activeSelf;
+        bool paused = hud.Pauseset != null && hud.Pauseset.activeSelf;
+        bool playing = hud.startGame && !outcome;
+
+        if (hud.Crosshair != null) hud.Crosshair.enabled = playing && !paused && !UIcontrol.Enablezoom;
+        if (outcome && hud.Sniperscope != null) hud.Sniperscope.enabled = false;
+        if (hud.animalDetailsObj != null && hud.animalDetailsObj.activeSelf && (!UIcontrol.Enablezoom || outcome || paused))
+            hud.animalDetailsObj.SetActive(false);
+        if (outcome)
+        {
+            if (hud.Headshotobj != null && hud.Headshotobj.activeSelf) hud.Headshotobj.SetActive(false);
+            if (hud.helpText != null && hud.helpText.gameObject.activeSelf) hud.helpText.gameObject.SetActive(false);
+            if (hud.helpText2 != null && hud.helpText2.gameObject.activeSelf) hud.helpText2.gameObject.SetActive(false);
+        }
+        if (mission != null)
+        {
+            bool show = playing && hud.ingameDescriptionText != null && !string.IsNullOrEmpty(hud.ingameDescriptionText.text);
+            if (mission.activeSelf != show) mission.SetActive(show);
+        }
+
+        if (hud.timerObj != null && lc != null)
+        {
+            // the countdown runs on behind a lost level's page; it means nothing there
+            if (!lc.isTimeBasedLevel || outcome)
+            {
+                if (hud.timerObj.activeSelf) hud.timerObj.SetActive(false);
+            }
+            else if (!lc.startTimer && !lc.timeUp && hud.timeerText != null)
+                hud.timeerText.text = LevelsController.FormatClock(lc.timeToComplete);
+        }
+        // the counter is first filled a second after the scene opens; a quick start would show "0 / 0" till then
+        if (hud.Leveltarget == 0 && lc != null && lc.totalTaregts > 0 && hud.Targettext != null)
+            hud.Targettext.text = (lc.totalTaregts - lc.remainingTargets) + " / " + lc.totalTaregts;
+        LayOutTopBar();
+    }
+
+    void LayOutTopBar()
+    {
+        var target = hud.targetObj != null && hud.targetObj.activeSelf ? hud.targetObj.rectTransform : null;
+        var timer = hud.timerObj != null && hud.timerObj.activeSelf ? hud.timerObj.rectTransform : null;
+        float x = target != null && timer != null ? pairOffset : 0f;
+        if (target != null) Place(target, -x);
+        if (timer != null) Place(timer, x);
+    }
+
+    static void Place(RectTransform rt, float x)
+    {
+        var p = rt.anchoredPosition;
+        if (p.X != x) rt.anchoredPosition = new Vector2(x, p.Y);
+    }
 }

@@ -18,6 +18,7 @@ public static class LevelScenes
 
     const int WeaponLayer = 9;
     const float EyeHeight = 0.6f;
+    const float BloodDropScale = 2.2f;
 
     public static void Register(Runtime rt) => rt.Scenes.Register(Forest, ForestBuildIndex, _ => Build(LevelTheme.forest));
 
@@ -246,12 +247,16 @@ public static class LevelScenes
         pc.Finalset = finalSet;
 
         var blood = Effects.BloodTemplate();
+        // targets stand 80-250 m off: centimetre drops vanish into a pixel even in the scope, so the drops are
+        // made a little larger (their spread stays as it is)
+        for (int i = 0; i < blood.transform.childCount; i++) blood.transform.GetChild(i).localScale *= BloodDropScale;
         var mark = Effects.BulletMarkTemplate();
         var dust = Effects.DustTemplate();
         var shellTemplate = Effects.ShellTemplate();
         var shellComp = shellTemplate.GetComponent<shell>() ?? shellTemplate.AddComponent<shell>();
         shellComp.myAudioSource = shellTemplate.GetComponent<AudioSource>() ?? shellTemplate.AddComponent<AudioSource>();
         shellComp.shellsounds = GameSounds.ShellClinks;
+        if (shellTemplate.GetComponent<ShellClearance>() == null) shellTemplate.AddComponent<ShellClearance>();
 
         for (int i = 0; i < GunModels.All.Count; i++)
             pc.Allguns.Add(BuildGun(i, camGo.transform, weaponRoot.transform, cam, blood, mark, dust, shellTemplate));
@@ -349,4 +354,49 @@ public sealed class RigCamera : Component
         if (weaponCamera != null) weaponCamera.enabled = viewCamera == null || viewCamera.enabled;
     }
     protected override void OnDisable() { if (weaponCamera != null) weaponCamera.enabled = false; }
+}
+
+/// <summary>
+/// Keeps a spent cartridge from shoving the hunter: it leaves the rifle inside the player's capsule, and a solid
+/// cartridge there pushes the capsule out a little every step until he walks off his stand. Its collider stays
+/// off until the cartridge has cleared the capsule, then it lands and clinks as usual.
+/// </summary>
+public sealed class ShellClearance : Component
+{
+    /// <summary>Extra room, beyond the capsule's radius and skin, before the cartridge turns solid.</summary>
+    public float margin = 0.05f;
+    Collider? own;
+    bool cleared;
+
+    protected override void Awake() => own = GetComponent<Collider>();
+
+    // off from the moment it is switched on (the pool moves it into the rifle right after), solid once clear
+    protected override void OnEnable()
+    {
+        cleared = false;
+        if (own != null) own.enabled = false;
+    }
+
+    protected override void FixedUpdate() => Check();
+    protected override void LateUpdate() => Check();
+
+    void Check()
+    {
+        if (own == null || cleared || Inside()) return;
+        own.enabled = true;
+        cleared = true;
+    }
+
+    bool Inside()
+    {
+        var player = playercontroller.Obj;
+        var capsule = player != null ? player.GetComponent<CharacterController>() : null;
+        if (capsule == null) return false;
+        var centre = capsule.transform.position + capsule.center;
+        float half = MathF.Max(capsule.height * 0.5f - capsule.radius, 0f);
+        var p = transform.position;
+        float y = Math.Clamp(p.Y, centre.Y - half, centre.Y + half);
+        float dist = Vector3.Distance(p, new Vector3(centre.X, y, centre.Z));
+        return dist < capsule.radius + capsule.skinWidth + margin;
+    }
 }
