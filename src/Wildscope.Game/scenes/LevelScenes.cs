@@ -81,6 +81,7 @@ public static class LevelScenes
         level.SetActive(false);
         var lc = level.AddComponent<LevelsController>();
         data.ApplyTo(lc);
+        if (data.Infrared) level.AddComponent<DuskLight>(); // the heat-vision hunts come at dusk
 
         float Ground(float x, float z) => hf.SampleHeight(x, z);
 
@@ -286,41 +287,38 @@ public static class LevelScenes
         ray.impactnormal = mark;
         ray.impactnormalparticle = dust;
 
-        // both variants carry the same scene fields; set them the way a scene file would, by name
-        Component weapon = sniper ? rig.AddComponent<genericShooter>() : rig.AddComponent<GenericShooter_Assault>();
-        SceneValues.Set(weapon, new Dictionary<string, object?>
-        {
-            // the scope's magnification: snipers close in hard, the assault rifles' short sights less
-            ["aimFOV"] = sniper ? 12f : 30f,
-            ["normalposition"] = parts.normalPosition,
-            ["aimposition"] = parts.aimPosition,
-            ["retractPos"] = parts.retractPos,
-            ["speed"] = sniper ? 1.2f : 1.5f,
-            ["weaponRoot"] = parts.weaponRoot.transform,
-            ["myAudioSource"] = mine,
-            ["fireAudioSource"] = fire,
-            ["emptySound"] = GameSounds.Empty,
-            ["fireSound"] = GameSounds.Shot(index),
-            ["readySound"] = GameSounds.Ready,
-            ["reloadSound"] = GameSounds.Reload,
-            ["ammoToReload"] = parts.info.clipSize,
-            ["currentammo"] = parts.info.clipSize,
-            ["ammo"] = parts.info.clipSize * (sniper ? 12 : 8),
-            ["fireAnim"] = parts.fireAnim,
-            ["reloadAnim"] = parts.reloadAnim,
-            ["readyAnim"] = parts.readyAnim,
-            ["shell"] = shellTemplate,
-            ["shellPos"] = parts.shellPos.transform,
-            ["shellejectdelay"] = sniper ? 0.35f : 0.05f,
-            ["muzzle"] = parts.muzzle.transform,
-            ["clipShell"] = parts.clip.transform,
-            ["weaponcamera"] = parts.weaponCamera,
-            ["rayfirer"] = parts.rayfirer.transform,
-            ["DelayForShoot"] = sniper ? 0.9f : 0.12f,
-            ["Hands"] = parts.hands,
-            ["GunMesh"] = parts.gunMeshParts,
-            ["Cam"] = cam,
-        });
+        // both variants carry the same scene fields
+        ShooterRig w = sniper ? rig.AddComponent<genericShooter>() : rig.AddComponent<GenericShooter_Assault>();
+        // the scope's magnification: snipers close in hard, the assault rifles' short sights less
+        w.aimFOV = sniper ? 12f : 30f;
+        w.normalposition = parts.normalPosition;
+        w.aimposition = parts.aimPosition;
+        w.retractPos = parts.retractPos;
+        w.speed = sniper ? 1.2f : 1.5f;
+        w.weaponRoot = parts.weaponRoot.transform;
+        w.myAudioSource = mine;
+        w.fireAudioSource = fire;
+        w.emptySound = GameSounds.Empty;
+        w.fireSound = GameSounds.Shot(index);
+        w.readySound = GameSounds.Ready;
+        w.reloadSound = GameSounds.Reload;
+        w.ammoToReload = parts.info.clipSize;
+        w.currentammo = parts.info.clipSize;
+        w.ammo = parts.info.clipSize * (sniper ? 12 : 8);
+        w.fireAnim = parts.fireAnim;
+        w.reloadAnim = parts.reloadAnim;
+        w.readyAnim = parts.readyAnim;
+        w.shell = shellTemplate;
+        w.shellPos = parts.shellPos.transform;
+        w.shellejectdelay = sniper ? 0.35f : 0.05f;
+        w.muzzle = parts.muzzle.transform;
+        w.clipShell = parts.clip.transform;
+        w.weaponcamera = parts.weaponCamera;
+        w.rayfirer = parts.rayfirer.transform;
+        w.DelayForShoot = sniper ? 0.9f : 0.12f;
+        w.Hands = parts.hands;
+        w.GunMesh = parts.gunMeshParts;
+        w.Cam = cam;
         rig.SetActive(false);
         return rig;
     }
@@ -398,5 +396,24 @@ public sealed class ShellClearance : Component
         float y = Math.Clamp(p.Y, centre.Y - half, centre.Y + half);
         float dist = Vector3.Distance(p, new Vector3(centre.X, y, centre.Z));
         return dist < capsule.radius + capsule.skinWidth + margin;
+    }
+}
+
+/// <summary>Turns the theme's daylight into dusk while its level is the one being played.</summary>
+public sealed class DuskLight : Component
+{
+    protected override void OnEnable()
+    {
+        RenderSettings.skyColorTop = new Color(0.12f, 0.13f, 0.3f);
+        RenderSettings.skyColorHorizon = new Color(0.86f, 0.52f, 0.34f);
+        RenderSettings.skyColorBottom = new Color(0.3f, 0.24f, 0.26f);
+        RenderSettings.fogColor = new Color(0.52f, 0.4f, 0.38f);
+        RenderSettings.ambientLight = RenderSettings.ambientLight * 0.55f;
+        if (RenderSettings.sun is { } sun)
+        {
+            sun.color = new Color(1f, 0.62f, 0.38f);
+            sun.intensity *= 0.6f;
+            sun.transform.rotation = Mathx.Euler(9f, sun.transform.eulerAngles.Y, 0f); // low over the trees
+        }
     }
 }
