@@ -42,4 +42,20 @@ public class WindowTests
         Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}:\n{r.Output}");
         Assert.Contains("NoSuchScene", r.Output);
     }
+
+    [Fact]
+    public void The_bot_wins_level_1_in_the_window_and_the_win_is_saved_and_reported()
+    {
+        var dir = TempDir();
+        var shot = Path.Combine(dir, "win.png");
+        var r = DesktopApp.Run(new[] { "--data-dir", dir, "--level", "1", "--autoplay", "--screenshot", shot, "--after", "30" }, TimeSpan.FromSeconds(240));
+        Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}:\n{r.Output}");
+        Assert.True(File.Exists(shot), "no screenshot was written:\n" + r.Output);
+        var events = File.ReadAllLines(Path.Combine(dir, "analytics.jsonl"));
+        Assert.Contains(events, l => l.Contains("\"event\":\"Lvl_1_LC\""));
+        Assert.Contains(events, l => l.Contains("\"event\":\"Lvl_1Reached FinishPoint\""));
+        var prefs = File.ReadAllText(Path.Combine(dir, "prefs.json"));
+        Assert.Contains("\"currentlevel\": 2", prefs);
+        Assert.Contains("\"totalCoins\": 100", prefs);
+    }
 }
