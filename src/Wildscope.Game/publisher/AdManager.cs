@@ -69,5 +69,5 @@ public partial class AdManager : Component
     public void ShowToast(string msg) { }
 
     /// <summary>True when the internet is reachable over mobile data or a local network.</summary>
-    public bool isWifi_OR_Data_Availble() => false;
+    public bool isWifi_OR_Data_Availble() => Application.internetReachability != NetworkReachability.NotReachable;
 }
