@@ -129,7 +129,7 @@ public partial class XMLReader : Component
             doc.Load(xr);
             return doc;
         }
-        catch (Exception e) when (e is XmlException or InvalidOperationException)
+        catch (Exception e)
         {
             Log.Warning($"{what}: not usable XML: {Printable(e.Message)}");
             return null;
@@ -205,11 +205,13 @@ public partial class XMLReader : Component
         var pages = List(adIn, "pages");
         if (pages.Count > cfg.M_Ad_ButtonAction.Length)
             throw new BadXml($"\"AdIn\" attribute \"pages\": {pages.Count} entries, only {cfg.M_Ad_ButtonAction.Length} actions exist");
-        for (int i = 0; i < pages.Count; i++) cfg.M_Ad_ButtonAction[i].IsActive = pages[i] == 1;
+        for (int i = 0; i < pages.Count; i++)
+            if (cfg.M_Ad_ButtonAction[i] != null) cfg.M_Ad_ButtonAction[i].IsActive = pages[i] == 1;
         var banners = List(adIn, "BannerAdPages");
         if (banners.Count > cfg.M_Ad_BannerAtPage.Length)
             throw new BadXml($"\"AdIn\" attribute \"BannerAdPages\": {banners.Count} entries, only {cfg.M_Ad_BannerAtPage.Length} pages exist");
-        for (int i = 0; i < banners.Count; i++) cfg.M_Ad_BannerAtPage[i].IsActive = banners[i] == 1;
+        for (int i = 0; i < banners.Count; i++)
+            if (cfg.M_Ad_BannerAtPage[i] != null) cfg.M_Ad_BannerAtPage[i].IsActive = banners[i] == 1;
         cfg.IsRwdAdBreakEnabled = Int(adIn, "RwdAdBreak");
         cfg.IsAdsOn = Int(adIn, "AdsOn");
         cfg.IsMenuAdOn = Int(adIn, "MenuAdOn");
