@@ -19,6 +19,8 @@ public sealed record DesktopOptions
     public int? Level { get; init; }
     public string? Gun { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>Seed of the game's random source (replays a run); from the clock when not given.</summary>
+    public int? Seed { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
 
@@ -62,6 +64,7 @@ public sealed record DesktopOptions
                 case "--level": o = o with { Level = NextInt(0) ?? o.Level }; break;
                 case "--gun": o = o with { Gun = Next() ?? o.Gun }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--seed": o = o with { Seed = NextInt(0) ?? o.Seed }; break;
                 case "--width": o = o with { Width = NextInt(64) ?? o.Width }; break;
                 case "--height": o = o with { Height = NextInt(64) ?? o.Height }; break;
                 default: Log.Warning($"unknown option '{a}' ignored"); break;

@@ -60,7 +60,7 @@ public static class Program
             if (R.Raylib.IsWindowFullscreen() != full) R.Raylib.ToggleFullscreen();
         };
 
-        var rt = new Runtime { IsRendered = true };
+        var rt = new Runtime(o.Seed ?? Environment.TickCount) { IsRendered = true };
         GameScenes.RegisterAll(rt);
         RenderCheckScene.Register(rt);
         RaylibAudio.Install(rt);

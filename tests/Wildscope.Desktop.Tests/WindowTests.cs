@@ -48,7 +48,7 @@ public class WindowTests
     {
         var dir = TempDir();
         var shot = Path.Combine(dir, "win.png");
-        var r = DesktopApp.Run(new[] { "--data-dir", dir, "--level", "1", "--autoplay", "--screenshot", shot, "--after", "30" }, TimeSpan.FromSeconds(240));
+        var r = DesktopApp.Run(new[] { "--data-dir", dir, "--seed", "1", "--level", "1", "--autoplay", "--screenshot", shot, "--after", "30" }, TimeSpan.FromSeconds(240));
         Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}:\n{r.Output}");
         Assert.True(File.Exists(shot), "no screenshot was written:\n" + r.Output);
         var events = File.ReadAllLines(Path.Combine(dir, "analytics.jsonl"));
