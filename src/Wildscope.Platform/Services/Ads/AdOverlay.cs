@@ -77,7 +77,7 @@ static class AdOverlay
         Color[] bands = { Orange, Gold, Plum };
         for (int i = 0; i < bands.Length; i++)
         {
-            var band = Element($"AdBand{i}", header.transform, new Vector2(0, 0), new Vector2(60 + i * 150, 0), new Vector2(110, 180));
+            var band = Element($"AdBand{i}", header.transform, new Vector2(0, 0), new Vector2(40 + i * 130, 16), new Vector2(110, 90));
             band.rectTransform!.pivot = new Vector2(0, 0);
             Panel(band, bands[i], 10);
         }
