@@ -72,6 +72,19 @@ public sealed class AdNetworkTests
     }
 
     [Fact]
+    public void Destroying_a_showing_video_takes_it_off_screen_and_resumes_the_game_without_events()
+    {
+        var v = LoadedVideo();
+        v.Show();
+        host.Seconds(2);
+        v.Destroy();
+        host.Seconds(15);
+        Assert.False(host.Runtime.Paused);
+        Assert.Null(host.Find("AdRewarded"));
+        Assert.Equal(new[] { "loaded", "opened" }, events);
+    }
+
+    [Fact]
     public void Early_close_setting_closes_the_video_before_its_end_without_a_reward()
     {
         AdNetwork.Settings.closeEarly = true;
