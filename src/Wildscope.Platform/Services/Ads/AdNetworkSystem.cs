@@ -161,8 +161,12 @@ public sealed class AdNetworkSystem : EngineSystem
         if (showing != null)
         {
             // the game's frame is skipped, but the overlay's buttons still need touches
-            Runtime.GetSystem<InputSystem>()?.Commit(Runtime.Clock.UnscaledDeltaTime);
+            var input = Runtime.GetSystem<InputSystem>();
+            input?.Commit(Runtime.Clock.UnscaledDeltaTime);
             Runtime.GetSystem<UiSystem>()?.OnInput();
+            // the back key closes a sponsor card once its close button is up
+            if (showing is NetworkInterstitial && input != null && input.KeyDown(KeyCode.Escape)
+                && Now - shownAt >= settings.interstitialCloseDelay) CloseShowing();
         }
         Tick();
     }

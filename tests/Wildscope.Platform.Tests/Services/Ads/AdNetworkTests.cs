@@ -154,6 +154,22 @@ public sealed class AdNetworkTests
     }
 
     [Fact]
+    public void Back_key_closes_an_interstitial_only_once_it_may_be_closed()
+    {
+        var ad = Track(new NetworkInterstitial("unit-int"));
+        ad.Load();
+        Assert.True(host.RunUntil(ad.IsLoaded, 2));
+        ad.Show();
+        host.Seconds(1);
+        host.PressKey(KeyCode.Escape);
+        Assert.True(AdNetwork.IsShowingFullScreenAd);
+        host.Seconds(4.5f);
+        host.PressKey(KeyCode.Escape);
+        Assert.False(AdNetwork.IsShowingFullScreenAd);
+        Assert.Equal(new[] { "loaded", "opened", "closed" }, events);
+    }
+
+    [Fact]
     public void Overlay_buttons_cover_the_game_buttons_behind_them()
     {
         int gameClicks = 0;
