@@ -17,6 +17,9 @@ public abstract class EngineSystem
     /// <summary>After LateUpdate, before drawing.</summary>
     protected internal virtual void OnEndOfFrame() { }
 
+    /// <summary>A frame while the runtime is paused: only real time has moved (overlays that stop the game run here).</summary>
+    protected internal virtual void OnPausedFrame() { }
+
     /// <summary>A component was enabled/disabled or an object activated/deactivated.</summary>
     protected internal virtual void OnComponentLive(Component c, bool live) { }
 

@@ -61,6 +61,7 @@ public sealed class Runtime
         AddSystem(new AnimationSystem());
         AddSystem(new TweenSystem());
         AddSystem(new AudioSystem());
+        AddSystem(new AdNetworkSystem());
         foreach (var f in SystemFactories) AddSystem(f());
     }
 
@@ -125,6 +126,7 @@ public sealed class Runtime
             Clock.RealTime += realDelta;
             Clock.UnscaledDeltaTime = realDelta;
             RunPosted();
+            foreach (var s in systems) Guard(s, "paused frame", () => s.OnPausedFrame());
             return;
         }
         InFrame = true;
