@@ -6,6 +6,7 @@ namespace Wildscope.Game;
 public static class LevelLaunch
 {
     public const int GunCount = 10;
+    const string ChoiceHolder = "MenuChoice";
 
     /// <summary>Records level <paramref name="levelNumber"/> (from 1) and gun <paramref name="gunIndex"/> (from 0) as the menu's
     /// choice and loads the level's scene. A level without data or a gun without a rig falls back to level 1 / gun 0.</summary>
@@ -24,13 +25,19 @@ public static class LevelLaunch
             gunIndex = 0;
         }
 
-        // the menu's choices outlive the menu scene
-        var holder = new GameObject("MenuChoice");
-        var level = holder.AddComponent<LevelSelection>();
+        // the menu's choices outlive the menu scene; one holder serves every start
+        var level = LevelSelection._instance != null && LevelSelection._instance.name == ChoiceHolder ? LevelSelection._instance : null;
+        if (level == null)
+        {
+            var holder = new GameObject(ChoiceHolder);
+            level = holder.AddComponent<LevelSelection>();
+            holder.AddComponent<UpgradeGuns>();
+            EngineObject.DontDestroyOnLoad(holder);
+        }
         level.levelNumber = levelNumber;
-        var gun = holder.AddComponent<UpgradeGuns>();
+        var gun = level.GetComponent<UpgradeGuns>()!;
+        UpgradeGuns._instance = gun;
         gun.gunIndex = gunIndex;
-        EngineObject.DontDestroyOnLoad(holder);
         playercontroller.cameFromMenu = true;
 
         SceneManager.LoadScene(data.SceneName);

@@ -10,6 +10,8 @@ public class ForestSceneTests
     {
         Log.ClearRecent();
         playercontroller.cameFromMenu = false;
+        LevelSelection._instance = null; // game singletons outlive a test's runtime
+        UpgradeGuns._instance = null;
         AnalyticsService.Reset();
         var host = new HeadlessHost(registerScenes: GameScenes.RegisterAll);
         host.Runtime.MakeCurrent();
@@ -58,6 +60,18 @@ public class ForestSceneTests
         Assert.Equal(2, GameEnum.currentLevel);
         Assert.True(host.RunUntil(() => AnalyticsService.EventNames.Contains("Lvl_1_LC"), 5f));
         Assert.Contains("Lvl_1Reached FinishPoint", AnalyticsService.EventNames);
+
+        // NEXT leads to the level list, where level 2 is now open and starts
+        Assert.True(host.Click("NextButton"));
+        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == LevelPickerScene.Name, 5f));
+        host.Frames(2);
+        Assert.Equal("Coins: 100", host.TextOf("CoinsText"));
+        host.Click("PlayLevel3"); // still locked: the button does not react
+        Assert.Equal(LevelPickerScene.Name, SceneManager.GetActiveScene().name);
+        Assert.True(host.Click("PlayLevel2"));
+        Assert.True(host.RunUntil(() => LevelsController._instance != null && LevelsController._instance.name == "Level 2", 10f));
+        Assert.True(LevelSelection._instance != null, "no level choice"); Assert.Equal(2, LevelSelection._instance!.levelNumber);
+        Assert.Single(EngineObject.FindObjectsOfType<LevelSelection>(includeInactive: true));
     }
 
     [Fact]
