@@ -79,7 +79,7 @@ public static class KeyArt
         }
         // Title band with a drop-shadowed title.
         Box(px, size, 0, s * 0.8f, s, s * 0.2f, 0, C(0, 0, 0), 0.45f);
-        int scale = Math.Max(1, size / 128);
+        int scale = Math.Max(1, size / 100);
         int textW = TextWidth(game.Title) * scale;
         if (textW > size * 0.92f) scale = Math.Max(1, (int)(size * 0.92f / TextWidth(game.Title)));
         textW = TextWidth(game.Title) * scale;
