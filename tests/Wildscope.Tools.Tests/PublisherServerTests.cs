@@ -163,6 +163,39 @@ public class PublisherServerTests : IClassFixture<ServerFixture>
         lock (fx.Log) Assert.Contains(fx.Log, l => l.Contains("HEAD /PromotionXmls/Action.xml 200"));
     }
 
+    [Fact]
+    public void Links_out_of_the_root_and_oversized_files_are_not_served()
+    {
+        var tmp = Directory.CreateTempSubdirectory("pubsrv-");
+        try
+        {
+            var outside = Directory.CreateDirectory(Path.Combine(tmp.FullName, "outside"));
+            File.WriteAllText(Path.Combine(outside.FullName, "secret.xml"), "<secret/>");
+            File.WriteAllText(Path.Combine(outside.FullName, "Action.xml"), "<secret/>");
+            var root = Directory.CreateDirectory(Path.Combine(tmp.FullName, "root"));
+            File.CreateSymbolicLink(Path.Combine(root.FullName, "common-sample.xml"), Path.Combine(outside.FullName, "secret.xml"));
+            Directory.CreateSymbolicLink(Path.Combine(root.FullName, "PromotionXmls"), outside.FullName);
+            var inside = Directory.CreateDirectory(Path.Combine(tmp.FullName, "root2", "PromotionXmls"));
+            File.WriteAllBytes(Path.Combine(inside.FullName, "Racing.xml"), new byte[Server.MaxFileBytes + 1]);
+            File.WriteAllText(Path.Combine(inside.FullName, "Casual.xml"), "<games/>");
+
+            var log = new List<string>();
+            using (var server = new Server(root.FullName, fx.Server.Port, l => { lock (log) log.Add(l); }))
+            {
+                Assert.Equal((404, null, null), server.Resolve("GET", "/common.xml"));
+                Assert.Equal((404, null, null), server.Resolve("GET", "/PromotionXmls/Action.xml"));
+            }
+            using (var server = new Server(Path.Combine(tmp.FullName, "root2"), fx.Server.Port, l => { lock (log) log.Add(l); }))
+            {
+                Assert.Equal((404, null, null), server.Resolve("GET", "/PromotionXmls/Racing.xml"));
+                Assert.Equal(200, server.Resolve("GET", "/PromotionXmls/Casual.xml").status);
+            }
+            Assert.Contains(log, l => l.Contains("link leads out"));
+            Assert.Contains(log, l => l.Contains("cap"));
+        }
+        finally { tmp.Delete(true); }
+    }
+
     static XmlDocument Parse(byte[] body)
     {
         var doc = new XmlDocument { XmlResolver = null };

@@ -31,6 +31,7 @@ public sealed class PublisherServer : IDisposable
     readonly Dictionary<string, byte[]> images = new(StringComparer.Ordinal);
     readonly HttpListener listener = new();
     Task? loop;
+    bool started;
 
     /// <summary>The port the server listens on.</summary>
     public int Port { get; }
@@ -67,6 +68,7 @@ public sealed class PublisherServer : IDisposable
     public void Start()
     {
         listener.Start();
+        started = true;
         loop = Task.Run(AcceptLoop);
         log($"publisher server on {BaseUrl} serving {root}");
     }
@@ -84,7 +86,8 @@ public sealed class PublisherServer : IDisposable
     public void Dispose()
     {
         Stop();
-        listener.Close();
+        // Closing a listener that never started would unregister the same prefix of another one in this process.
+        if (started) listener.Close();
     }
 
     async Task AcceptLoop()
