@@ -77,28 +77,10 @@ public partial class GenericShooter_Assault : ShooterRig
         if (Is_Fire && Is_ReadyShoot) fire();
     }
 
-    // ---- bound to controls or animation events ----
-
-    /// <summary>Continuous fire on or off; ignored while firing is blocked or a reload runs.</summary>
-    public void CheckFire(bool Is_FireInput)
-    {
-        if (canfire && !isreloading) Is_Fire = Is_FireInput;
-    }
-
-    /// <summary>Holds the rig retracted with firing off.</summary>
-    public void doRetract() { retract = true; }
-
-    /// <summary>Brings the rig back from retraction and readies it.</summary>
-    public void doNormal()
-    {
-        retract = false;
-        onstart();
-    }
-
     // ---- the gun's own steps, some called by name after a delay ----
 
     /// <summary>Readiness: silence, arm the shot origin, back to the ready state, or resume a reload that was cut off.</summary>
-    public void onstart()
+    public override void onstart()
     {
         if (myAudioSource) myAudioSource.Stop();
         if (fireAudioSource) fireAudioSource.Stop();

@@ -54,4 +54,23 @@ public abstract class ShooterRig : Component
     public List<GameObject> Bulletshells = new();
     public Camera Cam = null!;
     public bool Ignorenow = false;
+
+    /// <summary>Continuous fire on or off; ignored while firing is barred or a reload runs.</summary>
+    public void CheckFire(bool Is_FireInput)
+    {
+        if (canfire && !isreloading) Is_Fire = Is_FireInput;
+    }
+
+    /// <summary>Holds the rig retracted with firing off.</summary>
+    public void doRetract() { retract = true; }
+
+    /// <summary>Brings the rig back from retraction and readies it.</summary>
+    public void doNormal()
+    {
+        retract = false;
+        onstart();
+    }
+
+    /// <summary>Readiness: silence, arm the shot origin, back to the ready pose, or resume a cut-off reload.</summary>
+    public abstract void onstart();
 }

@@ -71,28 +71,10 @@ public partial class genericShooter : ShooterRig
 
     AnimationState? ClipState(AnimationClip? clip) => clip != null && clips ? clips![clip.name] : null;
 
-    // ---- bound to controls or animation events ----
-
-    /// <summary>Continuous fire on or off; ignored while firing is blocked or a reload runs.</summary>
-    public void CheckFire(bool Is_FireInput)
-    {
-        if (canfire && !isreloading) Is_Fire = Is_FireInput;
-    }
-
-    /// <summary>Holds the rig retracted with firing off.</summary>
-    public void doRetract() { retract = true; }
-
-    /// <summary>Brings the rig back from retraction and readies it.</summary>
-    public void doNormal()
-    {
-        retract = false;
-        onstart();
-    }
-
     // ---- the gun's own steps, some called by name after a delay ----
 
     /// <summary>Readiness: silence, arm the shot origin, play the ready clip, or resume a reload that was cut off.</summary>
-    public void onstart()
+    public override void onstart()
     {
         if (myAudioSource) myAudioSource.Stop();
         if (fireAudioSource) fireAudioSource.Stop();
