@@ -28,23 +28,11 @@ public static class ContentGalleryScene
 
     static void Build(bool tour, bool still = false)
     {
-        RenderSettings.skyColorTop = new Color(0.24f, 0.46f, 0.8f);
-        RenderSettings.skyColorHorizon = new Color(0.8f, 0.86f, 0.9f);
-        RenderSettings.skyColorBottom = new Color(0.55f, 0.6f, 0.58f);
-        RenderSettings.ambientLight = new Color(0.5f, 0.52f, 0.58f);
-        RenderSettings.fog = true;
-        RenderSettings.fogMode = FogMode.Linear;
-        RenderSettings.fogColor = RenderSettings.skyColorHorizon;
+        // the forest's light, with fog pulled in to the gallery's small clearing
+        Themes.Forest.Apply();
         RenderSettings.fogStartDistance = 60f;
         RenderSettings.fogEndDistance = 190f;
-
-        var sunGo = new GameObject("Sun");
-        sunGo.transform.rotation = Mathx.Euler(40f, -60f, 0f);
-        var sun = sunGo.AddComponent<Light>();
-        sun.type = LightType.Directional;
-        sun.color = new Color(1f, 0.95f, 0.86f);
-        sun.intensity = 0.9f;
-        RenderSettings.sun = sun;
+        Themes.Forest.CreateSun();
 
         // ground: flat in the middle, hills at the rim, with trees beyond the clearing
         var hf = new Heightfield(81, Size, new Vector3(-Size / 2, 0, -Size / 2));
