@@ -64,7 +64,12 @@ public partial class AdManager : Component
     /// <summary>Reports that a user action happened.</summary>
     public void RunActions(Actiontype CurrentAction, int LvlNo, int score) { }
 
+    /// <summary>The pending rewarded-video callback.</summary>
+    public RewardVideoCallback? RewardSuccessEvent;
+
     public void ShowRewardVideoWithCallback(RewardVideoCallback SuccessCallback) { }
+    public void RequestRewardVideo() { }
+    public void CheckNShowBannerAd() { }
     public void ShowMoreGames() { }
     public void ShowToast(string msg) { }
 
