@@ -71,6 +71,9 @@ public static class Program
             scene = GameScenes.DefaultScene;
         }
         if (o.Autoplay) LevelLaunch.AddAutoPlayer();
+        // a development start into a game scene gets the publisher framework without its boot sequence
+        if (o.Level != null || (scene != BootScene.Name && rt.Scenes.Find(scene, null) is { } def && BootScene.IsGameScene(def.BuildIndex)))
+            BootScene.BuildForDirectStart();
         if (o.Level is int levelNumber)
         {
             int gun = 0;
@@ -113,7 +116,8 @@ public static class Program
                 if (FadeOverlay.Current is { } fade) R.Raylib.DrawRectangle(0, 0, w, h, SceneRenderer.ToRl(fade));
                 frame++;
 
-                if (o.ScreenshotPath != null && rt.Clock.Time >= o.ScreenshotAfter)
+                // real time, so a picture is taken even while an ad holds the game clock
+                if (o.ScreenshotPath != null && rt.Clock.RealTime >= o.ScreenshotAfter)
                 {
                     R.Rlgl.DrawRenderBatchActive();
                     exit = Screenshot(o.ScreenshotPath) ? 0 : 1;

@@ -17,6 +17,7 @@ public static class LevelPickerScene
     {
         var cream = new Color(0.98f, 0.93f, 0.78f);
         var canvas = UiKit.Canvas("Canvas").transform;
+        canvas.gameObject.AddComponent<MenuPageReport>();
         UiKit.Panel(UiKit.Fill("Backdrop", canvas), new Color(0.1f, 0.16f, 0.12f), 0, touchable: true);
         UiKit.Label(UiKit.Element("Title", canvas, UiKit.Top, new Vector2(0, -60), new Vector2(800, 80)), "WILDSCOPE", 64, cream, bold: true);
         UiKit.Label(UiKit.Element("Subtitle", canvas, UiKit.Top, new Vector2(0, -130), new Vector2(800, 40)), "Choose your hunt", 26, new Color(0.8f, 0.86f, 0.8f));
@@ -24,7 +25,12 @@ public static class LevelPickerScene
         var coins = UiKit.Element("CoinsPanel", canvas, UiKit.TopLeft, new Vector2(20, -20), new Vector2(200, 48));
         coins.rectTransform!.pivot = new Vector2(0, 1);
         UiKit.Panel(coins, new Color(0, 0, 0, 0.45f), 24);
-        UiKit.Label(UiKit.Fill("CoinsText", coins.transform, 20, 0, 12, 0), $"Coins: {PlayerPrefs.GetInt(GameEnum.totalCoins, 0)}", 22, cream, TextAnchor.MiddleLeft, bold: true);
+        var coinsText = UiKit.Label(UiKit.Fill("CoinsText", coins.transform, 20, 0, 12, 0), "", 22, cream, TextAnchor.MiddleLeft, bold: true);
+        canvas.gameObject.AddComponent<CoinsLabel>().Label = coinsText;
+
+        var free = UiKit.Element("FreeCoinsBtn", canvas, UiKit.TopRight, new Vector2(-20, -20), new Vector2(240, 52));
+        free.rectTransform!.pivot = new Vector2(1, 1);
+        UiKit.Button(free, "FREE COINS  ▶", new Color(0.85f, 0.55f, 0.12f), 26, 22, FreeCoinsVideo);
 
         int open = GameEnum.currentLevel;
         var levels = LevelDataFile.Load().Levels.Where(l => l.Theme == LevelTheme.forest).OrderBy(l => l.Number).ToList();
@@ -42,6 +48,45 @@ public static class LevelPickerScene
             var button = UiKit.Button(play, unlocked ? "PLAY" : "LOCKED", unlocked ? new Color(0.3f, 0.62f, 0.26f) : new Color(0.3f, 0.3f, 0.3f), 27, 24,
                 unlocked ? () => LevelLaunch.Start(number, 0) : null);
             button.interactable = unlocked;
+        }
+    }
+
+    /// <summary>Coins a watched free-coins video pays.</summary>
+    public const int FreeCoinsReward = 200;
+
+    static void FreeCoinsVideo()
+    {
+        AudioClipManager.Play(1);
+        if (AdManager.instance == null) return;
+        AdManager.instance.ShowRewardVideoWithCallback(rewarded =>
+        {
+            if (!rewarded) return;
+            Store.AddCoins(FreeCoinsReward);
+            if (AdManager.instance != null) AdManager.instance.ShowToast($"+{FreeCoinsReward} coins");
+        });
+    }
+
+    /// <summary>Tells the publisher framework that the menu page opened.</summary>
+    sealed class MenuPageReport : Component
+    {
+        protected override void Start()
+        {
+            if (AdManager.instance != null) AdManager.instance.RunActions(AdManager.PageType.Menu, 1, 0);
+        }
+    }
+
+    /// <summary>Keeps the coin total in view (videos and rewards change it while the page is open).</summary>
+    sealed class CoinsLabel : Component
+    {
+        public Text? Label;
+        int shown = int.MinValue;
+
+        protected override void Update()
+        {
+            int coins = PlayerPrefs.GetInt(GameEnum.totalCoins, 0);
+            if (coins == shown || Label == null) return;
+            shown = coins;
+            Label.text = $"Coins: {coins}";
         }
     }
 

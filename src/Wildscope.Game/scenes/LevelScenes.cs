@@ -38,8 +38,12 @@ public static class LevelScenes
         var hud = hudParts.Hud;
 
         var services = new GameObject("Services");
-        services.AddComponent<FirebaseController>();
-        services.AddComponent<FirebaseAnalytics_KX>();
+        // the analytics front comes with the framework from the boot scene; a direct start makes its own
+        if (FirebaseController.Instance == null)
+        {
+            services.AddComponent<FirebaseController>();
+            services.AddComponent<FirebaseAnalytics_KX>();
+        }
         var clips = services.AddComponent<AudioClipManager>();
         clips.Sounds = new[] { GameSounds.ButtonClick, GameSounds.ButtonClick };
 

@@ -2,15 +2,16 @@ namespace Wildscope.Platform;
 
 public enum LogLevel { Info, Warning, Error }
 
-/// <summary>Developer log. The game can switch it off (remote configuration); errors and warnings
-/// are still kept in <see cref="Recent"/> so tests and the crash log can read them.</summary>
+/// <summary>Developer log. The game can switch its informational lines off (remote configuration); every line
+/// is still kept in <see cref="Recent"/> so tests and the crash log can read them.</summary>
 public static class Log
 {
     static readonly object Gate = new();
     static readonly List<(LogLevel level, string text)> recent = new();
     static readonly HashSet<string> onceKeys = new();
 
-    /// <summary>When false, nothing is written to the sinks (remote switch).</summary>
+    /// <summary>When false, informational lines are not written to the sinks (remote switch); warnings and errors
+    /// still are, so a player's log always tells what went wrong.</summary>
     public static bool Enabled { get; set; } = true;
 
     /// <summary>Where log lines go; the console by default.</summary>
@@ -37,7 +38,7 @@ public static class Log
             recent.Add((level, text));
             if (recent.Count > MaxRecent) recent.RemoveRange(0, recent.Count - MaxRecent);
         }
-        if (!Enabled) return;
+        if (!Enabled && level == LogLevel.Info) return;
         try { Sink?.Invoke(level, text); } catch { /* a broken sink must not break the game */ }
     }
 

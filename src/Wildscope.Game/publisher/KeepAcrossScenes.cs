@@ -1,0 +1,9 @@
+using Wildscope.Platform;
+
+namespace Wildscope.Game;
+
+/// <summary>Marks the publisher framework's objects at creation so that loading another scene keeps them.</summary>
+public sealed class KeepAcrossScenes : Component
+{
+    protected override void Awake() => DontDestroyOnLoad(gameObject);
+}

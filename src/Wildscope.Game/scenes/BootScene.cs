@@ -1,0 +1,108 @@
+using System.Numerics;
+using Wildscope.Platform;
+
+namespace Wildscope.Game;
+
+/// <summary>
+/// The boot scene (build index 0): the publisher framework's object "AdManager" with its hub, the remote
+/// configuration reader, the ad adapter and the services, and the framework's own canvas (loading panel, ad break,
+/// toast). Both are kept for the whole run; the hub opens the menu scene.
+/// </summary>
+public static class BootScene
+{
+    public const string Name = "Boot";
+    public const int BuildIndex = 0;
+
+    /// <summary>Sorting order of the framework's canvas: above every page of the game, below the ad overlays.</summary>
+    public const int CanvasOrder = 900;
+
+    public static void Register(Runtime rt) => rt.Scenes.Register(Name, BuildIndex, _ => Build());
+
+    /// <summary>The framework's parts, for tests and for scenes that start without the boot scene.</summary>
+    public sealed class Parts
+    {
+        public GameObject Framework = null!;
+        public AdManager Ads = null!;
+        public GameObject Canvas = null!;
+    }
+
+    /// <summary>
+    /// The framework for a development start straight into a game scene: everything but the boot sequence, so
+    /// ads, rewards and analytics work there as after a normal boot.
+    /// </summary>
+    public static Parts BuildForDirectStart()
+    {
+        var parts = Build();
+        parts.Ads.BootIntoMenu = false;
+        return parts;
+    }
+
+    /// <summary>True for the scenes a player reaches through the boot scene (menu and levels).</summary>
+    public static bool IsGameScene(int buildIndex) => buildIndex >= 1 && buildIndex < 100;
+
+    /// <summary>Builds the framework and its canvas.</summary>
+    public static Parts Build()
+    {
+        var framework = new GameObject("AdManager");
+        framework.AddComponent<KeepAcrossScenes>();
+        var ads = framework.AddComponent<AdManager>();
+        framework.AddComponent<XMLReader>();
+        framework.AddComponent<AdController>();
+        framework.AddComponent<CallbacksController>();
+        framework.AddComponent<FirebaseController>();
+        framework.AddComponent<FirebaseAnalytics_KX>();
+
+        var canvas = UiKit.Canvas("FrameworkCanvas", CanvasOrder);
+        canvas.gameObject.AddComponent<KeepAcrossScenes>();
+        var root = canvas.transform;
+
+        BuildLoading(ads, root);
+        BuildToast(root);
+        return new Parts { Framework = framework, Ads = ads, Canvas = canvas.gameObject };
+    }
+
+    static readonly Color Cream = new(0.98f, 0.93f, 0.78f);
+    static readonly Color Amber = new(1f, 0.74f, 0.22f);
+
+    static void BuildLoading(AdManager ads, Transform root)
+    {
+        var panel = UiKit.Fill("Loading", root);
+        UiKit.Panel(panel, new Color(0.07f, 0.11f, 0.08f), 0, touchable: true);
+        // a faint scope ring behind the title
+        var ring = UiKit.Element("Reticle", panel.transform, UiKit.Center, new Vector2(0, 60), new Vector2(360, 360));
+        var ringImg = ring.AddComponent<Image>();
+        ringImg.sprite = HudArt.Crosshair();
+        ringImg.color = new Color(0.55f, 0.75f, 0.5f, 0.18f);
+        ringImg.raycastTarget = false;
+
+        UiKit.Label(UiKit.Element("Title", panel.transform, UiKit.Center, new Vector2(0, 90), new Vector2(900, 110)), "WILDSCOPE", 84, Cream, bold: true);
+        UiKit.Label(UiKit.Element("Tagline", panel.transform, UiKit.Center, new Vector2(0, 22), new Vector2(900, 40)), "Hunting season is open", 26, new Color(0.72f, 0.82f, 0.7f));
+
+        var track = UiKit.Element("LoadingTrack", panel.transform, UiKit.Center, new Vector2(0, -90), new Vector2(520, 18));
+        UiKit.Panel(track, new Color(1, 1, 1, 0.12f), 9);
+        var fillGo = UiKit.Fill("LoadingFill", track.transform, 3, 3, 3, 3);
+        var fill = UiKit.Panel(fillGo, Amber, 6);
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillAmount = 0;
+        panel.AddComponent<LoadingBar>().Fill = fill;
+
+        ads.LoadingTxt = UiKit.Label(UiKit.Element("LoadingTxt", panel.transform, UiKit.Center, new Vector2(0, -130), new Vector2(520, 40)), AdManager.LoadingText(0), 24, Cream, bold: true);
+        UiKit.Label(UiKit.Element("Hint", panel.transform, UiKit.Bottom, new Vector2(0, 40), new Vector2(1100, 36)),
+            "Tip: aim for the head or the lungs — a clean shot pays the most.", 20, new Color(0.6f, 0.68f, 0.6f));
+        ads.Loading = panel;
+        panel.SetActive(false);
+    }
+
+    static void BuildToast(Transform root)
+    {
+        var toast = UiKit.Element("Toast", root, UiKit.Bottom, new Vector2(0, 96), new Vector2(620, 56));
+        UiKit.Panel(toast, new Color(0.05f, 0.06f, 0.05f, 0.88f), 28);
+        var group = toast.AddComponent<CanvasGroup>();
+        group.blocksRaycasts = false;
+        var text = UiKit.Label(UiKit.Fill("ToastTxt", toast.transform, 24, 0, 24, 0), "", 22, Color.white);
+        var handler = toast.AddComponent<ToastHandler>();
+        handler.ToastTxt = text;
+        handler.Group = group;
+    }
+}
