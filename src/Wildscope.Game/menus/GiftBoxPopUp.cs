@@ -2,12 +2,26 @@ using Wildscope.Platform;
 
 namespace Wildscope.Game;
 
-// Contract: the gift box pop-up. Its page replaces this file whole.
+// Contract: the gift box pop-up (shows and hides only). Its page replaces this file whole.
 public partial class GiftBoxPopUp : Component
 {
     /// <summary>The pop-up of the running scene; absent when the scene has none.</summary>
     public static GiftBoxPopUp? instance;
 
+    protected override void Awake()
+    {
+        instance = this;
+        gameObject.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
     /// <summary>Opens the pop-up.</summary>
-    public void Open() { }
+    public void Open() => gameObject.SetActive(true);
+
+    /// <summary>Closes the pop-up.</summary>
+    public void Close() => gameObject.SetActive(false);
 }

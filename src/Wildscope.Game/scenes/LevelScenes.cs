@@ -39,7 +39,7 @@ public static class LevelScenes
 
         var services = new GameObject("Services");
         // the analytics front comes with the framework from the boot scene; a direct start makes its own
-        if (FirebaseController.Instance == null)
+        if (EngineObject.FindObjectOfType<FirebaseController>() == null)
         {
             services.AddComponent<FirebaseController>();
             services.AddComponent<FirebaseAnalytics_KX>();

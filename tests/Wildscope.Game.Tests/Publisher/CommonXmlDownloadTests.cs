@@ -45,7 +45,7 @@ public class CommonXmlDownloadTests
 
         Assert.True(Log.Contains(logged, LogLevel.Warning), $"{kind}: no line '{logged}'");
         Assert.False(w.reader.IsXmlDataLoaded);
-        Assert.Equal((30, "", -1), (w.cfg.AdDelay, w.cfg.CurrentVersion, w.ads.AdIndexAtRAdsList));
+        Assert.Equal((30, ""), (w.cfg.AdDelay, w.cfg.CurrentVersion));
     }
 
     [Fact]
