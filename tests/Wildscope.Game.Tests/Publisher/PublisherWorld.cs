@@ -86,6 +86,15 @@ sealed class LoopbackServer : IDisposable
         c.Response.Close();
     };
 
+    public void Bytes(string path, byte[] body, string contentType = "image/png") => routes[path] = async (c, t) =>
+    {
+        c.Response.StatusCode = 200;
+        c.Response.ContentType = contentType;
+        c.Response.ContentLength64 = body.Length;
+        await c.Response.OutputStream.WriteAsync(body, t);
+        c.Response.Close();
+    };
+
     /// <summary>Takes the request and never answers.</summary>
     public void Silent(string path) => routes[path] = async (c, t) =>
     {
