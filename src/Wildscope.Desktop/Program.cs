@@ -19,6 +19,7 @@ public static class Program
         bool bench = o.BenchPath != null;
         int frames = o.Frames > 0 ? o.Frames : bench ? DefaultBenchFrames : 0;
 
+        if (!o.BenchEmpty) StartupWarmup.Begin();
         var flags = R.ConfigFlags.ResizableWindow;
         if (!bench) flags |= R.ConfigFlags.VSyncHint;
         R.Raylib.SetConfigFlags(flags);
@@ -60,6 +61,8 @@ public static class Program
             if (R.Raylib.IsWindowFullscreen() != full) R.Raylib.ToggleFullscreen();
         };
 
+        using var ui = new UiRenderer();
+        ui.Preload();
         var rt = new Runtime(o.Seed ?? Environment.TickCount) { IsRendered = true };
         GameScenes.RegisterAll(rt);
         RenderCheckScene.Register(rt);
@@ -89,12 +92,12 @@ public static class Program
 
         var input = new RaylibInput();
         using var renderer = new SceneRenderer();
-        using var ui = new UiRenderer();
         var stats = new FrameStats();
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         int frame = 0;
         int exit = 0;
+        var boot = new BootTimer(scene == BootScene.Name);
         bool fixedStep = o.ScreenshotPath != null && o.BenchPath == null;
         try
         {
@@ -107,12 +110,24 @@ public static class Program
 
                 float step = fixedStep ? ScreenshotStep : Math.Clamp(real, 0f, MaxStep);
                 input.Poll(rt);
+                long t0 = Stopwatch.GetTimestamp();
+                if (boot.Tracing && frame == 0) rt.Profiler = new FrameProfiler();
                 rt.Step(step);
+                if (boot.Tracing && frame == 0)
+                {
+                    Console.WriteLine($"boot: first step {Stopwatch.GetElapsedTime(t0).TotalMilliseconds:0.0} ms");
+                    foreach (var (label, ms) in rt.Profiler!.Totals().Take(12)) Console.WriteLine($"  {ms,8:0.0} ms  {label}");
+                    rt.Profiler = null;
+                }
 
                 int w = R.Raylib.GetScreenWidth(), h = R.Raylib.GetScreenHeight();
                 R.Raylib.BeginDrawing();
+                long d0 = Stopwatch.GetTimestamp();
                 renderer.Render(rt);
+                long d1 = Stopwatch.GetTimestamp();
                 ui.Draw(rt, w, h);
+                if (boot.Tracing && frame < 3)
+                    Console.WriteLine($"boot: draw scene {Stopwatch.GetElapsedTime(d0, d1).TotalMilliseconds:0.0} ms, ui {Stopwatch.GetElapsedTime(d1).TotalMilliseconds:0.0} ms");
                 if (FadeOverlay.Current is { } fade) R.Raylib.DrawRectangle(0, 0, w, h, SceneRenderer.ToRl(fade));
                 frame++;
 
@@ -125,6 +140,7 @@ public static class Program
                     break;
                 }
                 R.Raylib.EndDrawing();
+                boot.Frame(real, SceneManager.GetActiveScene().buildIndex);
                 if (frames > 0 && frame >= frames) break;
             }
         }
@@ -135,6 +151,8 @@ public static class Program
         if (o.BenchPath != null)
         {
             var extra = new Dictionary<string, object> { ["drawCalls"] = renderer.DrawCalls, ["triangles"] = renderer.Triangles };
+            if (boot.MenuDrawnAfter is double menu)
+                extra["boot"] = new Dictionary<string, double> { ["menuDrawnAfterProcessStartS"] = menu, ["longestBootFrameMs"] = boot.LongestFrameMs };
             if (baseline != null)
             {
                 var (median, p95, mean) = baseline.Summary();

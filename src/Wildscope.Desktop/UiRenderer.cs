@@ -27,6 +27,10 @@ public sealed class UiRenderer : IDisposable
     /// <summary>The fonts in use (loaded on the first draw, when the window exists).</summary>
     internal UiFonts Fonts => fonts ??= LoadFonts();
 
+    /// <summary>Loads the fonts now (the window must exist), so the first frame neither stalls on them nor lays
+    /// text out with the headless metrics.</summary>
+    public void Preload() => _ = Fonts;
+
     static UiFonts LoadFonts()
     {
         var f = new UiFonts();

@@ -220,8 +220,10 @@ public sealed class Runtime
                 c.startPending = false;
                 if (c.started || c.destroyed || !c.enableDelivered) continue;
                 c.started = true;
+                long t0 = Profiler != null ? global::System.Diagnostics.Stopwatch.GetTimestamp() : 0;
                 try { c.Start(); }
                 catch (Exception e) { ReportException(c, "Start", e); }
+                if (Profiler != null) Profiler.Add("Start: " + c.GetType().Name, global::System.Diagnostics.Stopwatch.GetTimestamp() - t0);
             }
         }
     }

@@ -199,6 +199,12 @@ public sealed class JsonFilePrefsStore : MemoryPrefsStore
 
     protected override void Changed() => Write();
 
+    /// <summary>Runs the serializer once on an empty store, writing nothing, so the first real save does not pay
+    /// for compiling it (call from a worker at start-up).</summary>
+    public static void WarmUp() => _ = new JsonFilePrefsStore().Serialize();
+
+    JsonFilePrefsStore() { Path = ""; }
+
     string Serialize()
     {
         var root = new JsonObject

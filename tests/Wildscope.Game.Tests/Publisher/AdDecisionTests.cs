@@ -8,9 +8,7 @@ public class AdDecisionTests
     static FrameworkWorld Framework(bool online = false)
     {
         var w = new FrameworkWorld(online);
-        BootScene.BuildForDirectStart();
-        w.ads.AllCommonUrl = "http://127.0.0.1:1/common.xml";
-        w.cfg.MenuAdUrl = "http://127.0.0.1:1/promo.xml";
+        w.DirectStart();
         w.host.Frames(1);
         return w;
     }

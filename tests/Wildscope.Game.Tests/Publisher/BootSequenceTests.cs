@@ -139,7 +139,7 @@ public class BootSequenceTests
     public void A_direct_start_gets_the_framework_without_the_boot_sequence()
     {
         var w = new FrameworkWorld();
-        BootScene.BuildForDirectStart();
+        w.DirectStart();
         SceneManager.LoadScene(LevelPickerScene.Name);
         w.host.Seconds(4f);
         Assert.Equal(LevelPickerScene.Name, w.ActiveScene);

@@ -37,6 +37,15 @@ sealed class FrameworkWorld
         host.Frames(1);
     }
 
+    /// <summary>The framework without the boot sequence, its downloads pointed at a closed port (a developer's
+    /// publisher server on the build's address must not leak into a test).</summary>
+    public void DirectStart()
+    {
+        BootScene.BuildForDirectStart();
+        ads.AllCommonUrl = "http://127.0.0.1:1/common.xml";
+        cfg.MenuAdUrl = "http://127.0.0.1:1/promo.xml";
+    }
+
     public static void ResetStatics()
     {
         AdManager.instance = null;

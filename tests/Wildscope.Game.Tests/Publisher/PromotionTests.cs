@@ -50,7 +50,7 @@ public class PromotionTests
     {
         using var server = new LoopbackServer();
         var w = new FrameworkWorld(online: true);
-        BootScene.BuildForDirectStart();
+        w.DirectStart();
         w.ads.b_IslandScape = landscape;
         var reader = XMLReader.Instance!;
         reader.MainMenuAdNode = XMLReader.ParseXml(PromoXml(server.BaseUrl, string.Format(entry, server.BaseUrl)), "test")!["games"];
@@ -66,7 +66,7 @@ public class PromotionTests
         using var server = new LoopbackServer();
         server.Text("/promo/land.png", "<html>not found</html>");
         var w = new FrameworkWorld(online: true);
-        BootScene.BuildForDirectStart();
+        w.DirectStart();
         w.cfg.MenuAdImgLink = server.BaseUrl + "promo/land.png";
         w.ads.StartCoroutine(XMLReader.Instance!.LoadMenuAd());
         Assert.True(SpinUntil(w, () => Log.Contains("menu promotion image")));
@@ -80,7 +80,7 @@ public class PromotionTests
         server.Bytes("/mg/a.png", Png(8, 8));
         server.Bytes("/mg/b.png", Png(4, 4));
         var w = new FrameworkWorld(online: true);
-        BootScene.BuildForDirectStart();
+        w.DirectStart();
         var cfg = w.cfg;
         cfg.MgImgLinkList.AddRange(new[] { server.BaseUrl + "mg/a.png", server.BaseUrl + "mg/b.png", server.BaseUrl + "mg/a.png" });
         cfg.MgLinkToList.AddRange(new[] { "https://example.org/1", "https://example.org/2", "https://example.org/3" });

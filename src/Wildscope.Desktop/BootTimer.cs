@@ -1,0 +1,37 @@
+using System.Diagnostics;
+
+namespace Wildscope.Desktop;
+
+/// <summary>
+/// Times a start through the boot scene: from the process start to the first drawn frame of the menu scene, and
+/// the longest frame on the way (the downloads run beside it and must not stall the loading screen).
+/// </summary>
+sealed class BootTimer
+{
+    readonly bool active;
+    bool done;
+
+    /// <summary>Seconds from the process start to the menu's first drawn frame; null until then.</summary>
+    public double? MenuDrawnAfter { get; private set; }
+    /// <summary>Longest frame of the boot, in milliseconds (the first frame, which includes the window set-up, excluded).</summary>
+    public double LongestFrameMs { get; private set; }
+
+    int frames;
+
+    /// <summary>WILDSCOPE_BOOT_TRACE=1 prints every boot frame and what the first one spent.</summary>
+    public bool Tracing => active && !done && Environment.GetEnvironmentVariable("WILDSCOPE_BOOT_TRACE") == "1";
+
+    public BootTimer(bool bootScene) => active = bootScene;
+
+    /// <summary>Called after each drawn frame with its length in seconds and the active scene's build index.</summary>
+    public void Frame(float seconds, int buildIndex)
+    {
+        if (!active || done) return;
+        if (frames++ > 0) LongestFrameMs = Math.Max(LongestFrameMs, seconds * 1000.0);
+        if (Tracing) Console.WriteLine($"boot frame {frames}: {seconds * 1000:0.0} ms, scene {buildIndex}");
+        if (buildIndex != 1) return;
+        done = true;
+        MenuDrawnAfter = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        Console.WriteLine($"boot: menu drawn {MenuDrawnAfter:0.00} s after the process started; longest boot frame {LongestFrameMs:0} ms");
+    }
+}
