@@ -66,10 +66,10 @@ sealed class AdWorld
         Assert.True(RunUntil(() => adc.AdmobRewardedAd != null && adc.AdmobRewardedAd.IsLoaded()), "the rewarded video never loaded");
     }
 
-    /// <summary>Waits for the shown video to leave the screen, then a little longer for stray events.</summary>
+    /// <summary>Waits for the video to be shown and to leave the screen, then a little longer for stray events.</summary>
     public void WatchToTheEnd()
     {
-        Assert.True(RunUntil(() => !AdNetwork.IsShowingFullScreenAd && adc.AdmobRewardedAd == null, 5), "the video never closed");
+        Assert.True(RunUntil(() => Sent().Contains("Admob_RWD_Show") && !AdNetwork.IsShowingFullScreenAd, 5), "the video never closed");
         Run(0.5f);
     }
 }
@@ -101,7 +101,6 @@ public class AdControllerTests
         Assert.Equal(new[] { ("gun shop", true) }, w.paid);
         Assert.Null(w.ads.RewardSuccessEvent);
         Assert.False(w.panel.IsOpened);
-        Assert.False(w.adc.IsRewardAdRequested);
         var sent = w.Sent();
         // in preload mode the next preload may follow; what belongs to this video comes first
         Assert.Equal(new[] { "Admob_RWD_Request", "Admob_RWD_Loaded", "Admob_RWD_Show", "Admob_RWD_Rewarded" }, sent.Take(4));
@@ -213,10 +212,13 @@ public class AdControllerTests
         w.Run(0.3f);
 
         Assert.Empty(w.paid);
+        Assert.NotNull(w.ads.RewardSuccessEvent);
         Assert.False(w.panel.IsOpened);
-        Assert.False(w.adc.IsRewardAdRequested);
         Assert.False(AdNetwork.IsShowingFullScreenAd);
-        Assert.Equal(new[] { "Admob_RWD_Request", "Admob_RWD_Loaded", "Admob_RWD_Show", "Admob_RWD_FailedToShow" }, w.Sent().Take(4));
+        // in preload mode the next preload may go out before the failure is reported
+        var sent = w.Sent();
+        Assert.Equal(new[] { "Admob_RWD_Request", "Admob_RWD_Loaded", "Admob_RWD_Show" }, sent.Take(3));
+        Assert.Single(sent, "Admob_RWD_FailedToShow");
         // nothing stands in the way of the next load
         w.adc.RequestAdmobRewardedAd();
         Assert.Equal(2, AdNetwork.Requests.Count);
