@@ -57,6 +57,7 @@ public static class BootScene
         var root = canvas.transform;
 
         BuildLoading(ads, root);
+        AdBreakPanel.Build(root);
         BuildToast(root);
         return new Parts { Framework = framework, Ads = ads, Canvas = canvas.gameObject };
     }

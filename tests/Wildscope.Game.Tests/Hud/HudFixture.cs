@@ -74,6 +74,7 @@ sealed class HudFixture : IDisposable
         Tutorial.Obj = null;
         StartCamera._instance = null;
         AdManager.instance = null;
+        AdController.Instance = null;
         FirebaseController.Instance = null;
         FirebaseAnalytics_KX._instance = null;
         FirebaseAnalytics_KX._iStartFrom = 0;

@@ -74,8 +74,15 @@ sealed class AdWorld
     }
 }
 
-public class AdControllerTests
+public class AdControllerTests : IDisposable
 {
+    // the framework's singletons must not reach the next test's runtime
+    public void Dispose()
+    {
+        FrameworkWorld.ResetStatics();
+        AdBreakPopHandler.Instance = null;
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -105,6 +112,8 @@ public class AdControllerTests
         // in preload mode the next preload may follow; what belongs to this video comes first
         Assert.Equal(new[] { "Admob_RWD_Request", "Admob_RWD_Loaded", "Admob_RWD_Show", "Admob_RWD_Rewarded" }, sent.Take(4));
         if (onDemand) Assert.Equal(4, sent.Count);
+        // preload mode loads the next video as soon as this one has closed
+        else Assert.Equal(2, AdNetwork.Requests.Count(r => r == w.adc.AdmobRewardedID));
     }
 
     // The two events of a shown video, in the order given; "paid" is where the requester is called back.

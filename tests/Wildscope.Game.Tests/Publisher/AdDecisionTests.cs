@@ -2,8 +2,11 @@ using Wildscope.Platform;
 
 namespace Wildscope.Game.Tests.Publisher;
 
-public class AdDecisionTests
+public class AdDecisionTests : IDisposable
 {
+    // the framework's singletons must not reach the next test's runtime
+    public void Dispose() => FrameworkWorld.ResetStatics();
+
     /// <summary>The framework on its own (no boot sequence), configuration downloads refused, then its first frame.</summary>
     static FrameworkWorld Framework(bool online = false)
     {

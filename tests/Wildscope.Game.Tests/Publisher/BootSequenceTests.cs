@@ -2,8 +2,11 @@ using Wildscope.Platform;
 
 namespace Wildscope.Game.Tests.Publisher;
 
-public class BootSequenceTests
+public class BootSequenceTests : IDisposable
 {
+    // the framework's singletons must not reach the next test's runtime
+    public void Dispose() => FrameworkWorld.ResetStatics();
+
     [Fact]
     public void Offline_boot_shows_the_loading_panel_then_opens_the_menu_after_three_seconds_and_keeps_the_framework()
     {

@@ -74,7 +74,7 @@ public class CommonXmlDownloadTests
         w.ads.AllCommonUrl = server.BaseUrl + "missing.xml";
         w.cfg.MenuAdUrl = server.BaseUrl + "promo.xml";
 
-        w.RunUntil(() => w.reader.MainMenuAdNode != null);
+        w.RunUntil(() => w.reader.MainMenuAdNode != null && Log.Contains("common XML: download failed"));
 
         Assert.Equal("games", w.reader.MainMenuAdNode?.Name);
         Assert.True(Log.Contains("common XML: download failed (HTTP 404"));

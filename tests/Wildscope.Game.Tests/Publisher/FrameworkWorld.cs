@@ -51,6 +51,7 @@ sealed class FrameworkWorld
         AdManager.instance = null;
         XMLReader.Instance = null;
         AdController.Instance = null;
+        AdBreakPopHandler.Instance = null;
         ToastHandler.Instance = null;
         CallbacksController.instance = null;
         MenuAdPage.instance = null;

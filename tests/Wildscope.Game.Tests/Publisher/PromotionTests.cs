@@ -2,8 +2,11 @@ using Wildscope.Platform;
 
 namespace Wildscope.Game.Tests.Publisher;
 
-public class PromotionTests
+public class PromotionTests : IDisposable
 {
+    // the framework's singletons must not reach the next test's runtime
+    public void Dispose() => FrameworkWorld.ResetStatics();
+
     static byte[] Png(int w, int h) => ImageCodec.EncodePng(new Texture2D(w, h));
 
     static string PromoXml(string baseUrl, string appEntry = "") => $"""
