@@ -54,8 +54,24 @@ public class WindowTests
         var events = File.ReadAllLines(Path.Combine(dir, "analytics.jsonl"));
         Assert.Contains(events, l => l.Contains("\"event\":\"Lvl_1_LC\""));
         Assert.Contains(events, l => l.Contains("\"event\":\"Lvl_1Reached FinishPoint\""));
+        // the level start is counted (the analytics front came with the framework), and the win's interstitial
+        // went up over the paused game and was closed by the bot
+        Assert.Contains(events, l => l.Contains("\"event\":\"Lvl_1_Start\""));
+        Assert.Contains(events, l => l.Contains("\"event\":\"Admob_INT_Show\""));
         var prefs = File.ReadAllText(Path.Combine(dir, "prefs.json"));
         Assert.Contains("\"currentlevel\": 2", prefs);
         Assert.Contains("\"totalCoins\": 100", prefs);
+    }
+
+    [Fact]
+    public void A_plain_start_boots_through_the_loading_screen_into_the_menu()
+    {
+        var dir = TempDir();
+        var shot = Path.Combine(dir, "menu.png");
+        var r = DesktopApp.Run(new[] { "--data-dir", dir, "--screenshot", shot, "--after", "4.5" }, TimeSpan.FromSeconds(120));
+        Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}:\n{r.Output}");
+        Assert.Contains("boot: menu drawn", r.Output);
+        Assert.True(File.Exists(shot), "no screenshot was written:\n" + r.Output);
+        Assert.Contains("\"SessionCount\": 1", File.ReadAllText(Path.Combine(dir, "prefs.json")));
     }
 }

@@ -36,10 +36,36 @@ public sealed class AutoPlayer : Component
     AnimalController? current;
     float currentSince;
 
+    Runtime? hooked;
+    float nextAdTap;
+
     protected override void Awake()
     {
         input = Runtime.Current.System<InputSystem>();
+        hooked = Runtime.Current;
+        hooked.PausedFrame += AnswerAd;
         Log.Info("autoplay: the bot is playing");
+    }
+
+    protected override void OnDestroy()
+    {
+        if (hooked != null) hooked.PausedFrame -= AnswerAd;
+    }
+
+    // a full-screen ad holds the game; the bot closes it as a player would once its close button shows
+    // (a rewarded video is watched to its end card)
+    void AnswerAd()
+    {
+        if (Time.realtimeSinceStartup < nextAdTap) return;
+        foreach (var name in new[] { "AdInterstitialClose", "AdRewardedClose" })
+        {
+            var go = GameObject.Find(name);
+            if (go?.rectTransform is not { } rect || !go.activeInHierarchy) continue;
+            input.SimulateTap(RectTransformUtility.ScreenCenter(rect));
+            nextAdTap = Time.realtimeSinceStartup + 0.5f;
+            Log.Info($"autoplay: closed the ad ({name})");
+            return;
+        }
     }
 
     protected override void Update()

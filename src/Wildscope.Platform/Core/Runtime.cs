@@ -30,6 +30,10 @@ public sealed class Runtime
     public bool InFrame { get; private set; }
     public bool Paused { get; set; }
 
+    /// <summary>Raised in every frame the runtime stands paused, before the overlay's input is handled (a test
+    /// bot answers an overlay from here).</summary>
+    public event Action? PausedFrame;
+
     /// <summary>True when a window draws this game; purely visual work (particles, ambience motion) may skip itself otherwise.</summary>
     public bool IsRendered { get; set; }
 
@@ -126,6 +130,11 @@ public sealed class Runtime
             Clock.RealTime += realDelta;
             Clock.UnscaledDeltaTime = realDelta;
             RunPosted();
+            if (PausedFrame is { } hook)
+            {
+                try { hook(); }
+                catch (Exception e) { Log.Error($"a paused-frame handler failed: {e.Message}"); }
+            }
             foreach (var s in systems) Guard(s, "paused frame", () => s.OnPausedFrame());
             return;
         }
