@@ -43,6 +43,10 @@ public class PromotionTests : IDisposable
         Assert.Equal("https://example.org/land", w.cfg.MenuAdLinkTo);
         Assert.True(XMLReader.Instance!.IsXmlDataLoaded);
         Assert.True(SpinUntil(w, () => w.ads.ExitAdTexture != null));
+
+        // the sample configuration puts a banner on the menu page; it loads and goes up
+        Assert.True(SpinUntil(w, () => AdController.Instance!.IsShowingAdmobBannerAd), "no banner on the menu");
+        Assert.True(AdController.Instance!.AdmobBannerView!.isVisible);
     }
 
     [Theory]
