@@ -593,6 +593,25 @@ public partial class AdManager : Component
         if (SharePage.instance != null) SharePage.instance.Open();
     }
 
+    /// <summary>The app store's web host.</summary>
+    public const string StoreWebHost = "https://play.google.com/";
+
+    /// <summary>Each publisher's developer id in the store, indexed by <see cref="e_publisher"/>: numeric ids for
+    /// Quillmoor and Ostrawick, developer names for Kestrix and Brindlecove.</summary>
+    public static readonly string[] DeveloperIds = { "7301445502718836215", "Kestrix Games", "Brindlecove Studio", "5822190734460117301" };
+
+    /// <summary>The store page listing the publisher's games; null for an unknown publisher.</summary>
+    public static string? MoreGamesUrl(e_publisher publisher) => publisher switch
+    {
+        e_publisher.Quillmoor or e_publisher.Ostrawick => StoreWebHost + "store/apps/dev?id=" + DeveloperIds[(int)publisher],
+        e_publisher.Kestrix or e_publisher.Brindlecove => StoreWebHost + "store/apps/developer?id=" + DeveloperIds[(int)publisher].Replace(' ', '+'),
+        _ => null,
+    };
+
     /// <summary>Opens the publisher's developer page in the app store.</summary>
-    public void ShowMoreGames() => Log.Info("more games: the publisher's store page is not set up in this build");
+    public void ShowMoreGames()
+    {
+        var url = MoreGamesUrl(m_publisher);
+        if (url != null) Application.OpenURL(url);
+    }
 }

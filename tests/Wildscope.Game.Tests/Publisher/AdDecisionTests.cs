@@ -178,4 +178,16 @@ public class AdDecisionTests : IDisposable
         w.ads.VideoWatchedSuccessfully(true);
         Assert.Equal(new[] { "second True" }, calls);
     }
+
+    [Theory]
+    [InlineData(e_publisher.Quillmoor, "https://play.google.com/store/apps/dev?id=7301445502718836215")]
+    [InlineData(e_publisher.Brindlecove, "https://play.google.com/store/apps/developer?id=Brindlecove+Studio")]
+    [InlineData((e_publisher)9, null)]
+    public void More_games_opens_the_publishers_store_page(e_publisher publisher, string? url)
+    {
+        var w = Framework();
+        w.ads.m_publisher = publisher;
+        w.ads.ShowMoreGames();
+        Assert.Equal(url == null ? Array.Empty<string>() : new[] { url }, w.host.Urls.Opened);
+    }
 }
