@@ -23,12 +23,20 @@ sealed class BootTimer
 
     public BootTimer(bool bootScene) => active = bootScene;
 
+    static readonly bool TraceOn = Environment.GetEnvironmentVariable("WILDSCOPE_BOOT_TRACE") == "1";
+
+    /// <summary>With tracing on, prints how long after the process start a start-up step ended.</summary>
+    public static void Mark(string step)
+    {
+        if (TraceOn) Console.WriteLine($"boot: {step} at {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s");
+    }
+
     /// <summary>Called after each drawn frame with its length in seconds and the active scene's build index.</summary>
     public void Frame(float seconds, int buildIndex)
     {
         if (!active || done) return;
         if (frames++ > 0) LongestFrameMs = Math.Max(LongestFrameMs, seconds * 1000.0);
-        if (Tracing) Console.WriteLine($"boot frame {frames}: {seconds * 1000:0.0} ms, scene {buildIndex}");
+        if (Tracing) Console.WriteLine($"boot frame {frames}: {seconds * 1000:0.0} ms, scene {buildIndex}, {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s after start");
         if (buildIndex != 1) return;
         done = true;
         MenuDrawnAfter = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;

@@ -25,6 +25,7 @@ public static class Program
         R.Raylib.SetConfigFlags(flags);
         R.Raylib.SetTraceLogLevel(R.TraceLogLevel.Warning);
         R.Raylib.InitWindow(o.Width, o.Height, "Wildscope");
+        BootTimer.Mark("window open");
         if (!R.Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("could not open a window (is there a display? try xvfb-run)");
@@ -56,6 +57,7 @@ public static class Program
         PlayerPrefs.UseFile();
         CrashLog.Install(Path.Combine(AppPaths.DataDir, "crash.log"));
         AnalyticsService.UseDataFolder();
+        BootTimer.Mark("data folder");
         DeviceScreen.FullScreenChanged += full =>
         {
             if (R.Raylib.IsWindowFullscreen() != full) R.Raylib.ToggleFullscreen();
@@ -63,10 +65,12 @@ public static class Program
 
         using var ui = new UiRenderer();
         ui.Preload();
+        BootTimer.Mark("fonts");
         var rt = new Runtime(o.Seed ?? Environment.TickCount) { IsRendered = true };
         GameScenes.RegisterAll(rt);
         RenderCheckScene.Register(rt);
         RaylibAudio.Install(rt);
+        BootTimer.Mark("audio");
         string scene = o.Scene ?? GameScenes.DefaultScene;
         if (rt.Scenes.Find(scene, null) == null)
         {
@@ -89,9 +93,11 @@ public static class Program
             if (started.Length > 0) scene = started;
         }
         else SceneManager.LoadScene(scene);
+        BootTimer.Mark("first scene");
 
         var input = new RaylibInput();
         using var renderer = new SceneRenderer();
+        BootTimer.Mark("renderer");
         var stats = new FrameStats();
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
