@@ -2,6 +2,7 @@ using System.Diagnostics;
 using R = Raylib_cs;
 using Wildscope.Game;
 using Wildscope.Platform;
+using Wildscope.Desktop.Ui;
 
 namespace Wildscope.Desktop;
 
@@ -20,6 +21,8 @@ public static class Program
         int frames = o.Frames > 0 ? o.Frames : bench ? DefaultBenchFrames : 0;
 
         if (!o.BenchEmpty) StartupWarmup.Begin();
+        // the fonts' glyphs are rasterised while the window opens
+        var fonts = o.BenchEmpty ? null : UiFonts.PrepareAsync();
         var flags = R.ConfigFlags.ResizableWindow;
         if (!bench) flags |= R.ConfigFlags.VSyncHint;
         R.Raylib.SetConfigFlags(flags);
@@ -37,7 +40,7 @@ public static class Program
         int exit;
         try
         {
-            exit = o.BenchEmpty ? RunEmpty(o, frames) : RunGame(o, frames);
+            exit = o.BenchEmpty ? RunEmpty(o, frames) : RunGame(o, frames, fonts);
         }
         catch (Exception e)
         {
@@ -48,7 +51,7 @@ public static class Program
         return exit;
     }
 
-    static int RunGame(DesktopOptions o, int frames)
+    static int RunGame(DesktopOptions o, int frames, Task<(UiFonts.Prepared, UiFonts.Prepared)>? fonts)
     {
         // the empty-window baseline first, in the same process, so both figures share one run
         FrameStats? baseline = o.BenchPath != null ? MeasureEmpty(EmptyBaselineFrames) : null;
@@ -64,7 +67,7 @@ public static class Program
         };
 
         using var ui = new UiRenderer();
-        ui.Preload();
+        ui.Preload(fonts);
         BootTimer.Mark("fonts");
         var rt = new Runtime(o.Seed ?? Environment.TickCount) { IsRendered = true };
         GameScenes.RegisterAll(rt);

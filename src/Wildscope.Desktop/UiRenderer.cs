@@ -29,11 +29,11 @@ public sealed class UiRenderer : IDisposable
 
     /// <summary>Loads the fonts now (the window must exist), so the first frame neither stalls on them nor lays
     /// text out with the headless metrics.</summary>
-    public void Preload() => _ = Fonts;
+    public void Preload(Task<(UiFonts.Prepared, UiFonts.Prepared)>? prepared = null) => fonts ??= LoadFonts(prepared);
 
-    static UiFonts LoadFonts()
+    static UiFonts LoadFonts(Task<(UiFonts.Prepared, UiFonts.Prepared)>? prepared = null)
     {
-        var f = new UiFonts();
+        var f = new UiFonts(prepared);
         TextMetrics.Measurer = f;
         return f;
     }

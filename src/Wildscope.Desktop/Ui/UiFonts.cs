@@ -23,17 +23,88 @@ public sealed class UiFonts : ITextMeasurer, IDisposable
     /// <summary>True when the TTF fonts were found (else raylib's built-in font is used).</summary>
     public bool HasTrueType => regularLoaded;
 
-    public UiFonts()
+    /// <summary>Glyphs rasterised and packed into an atlas image off the main thread; only the texture upload
+    /// needs the window.</summary>
+    public sealed unsafe class Prepared
+    {
+        internal GlyphInfo* glyphs;
+        internal Rectangle* recs;
+        internal int count;
+        internal Raylib_cs.Image atlas;
+        internal bool ok;
+
+        internal static Prepared From(string path, int[] codepoints)
+        {
+            var p = new Prepared();
+            if (!File.Exists(path)) return p;
+            byte[] data;
+            try { data = File.ReadAllBytes(path); }
+            catch (IOException) { return p; }
+            fixed (byte* d = data)
+            fixed (int* cps = codepoints)
+            {
+                p.glyphs = Raylib.LoadFontData(d, data.Length, BaseSize, cps, codepoints.Length, FontType.Default);
+                if (p.glyphs == null) return p;
+                p.count = codepoints.Length;
+                Rectangle* recs = null;
+                p.atlas = Raylib.GenImageFontAtlas(p.glyphs, &recs, p.count, BaseSize, Padding, 0);
+                p.recs = recs;
+                p.ok = p.atlas.Data != null && recs != null;
+                // the smaller sizes come from mipmaps; made here, the upload is a plain copy
+                if (p.ok) Raylib.ImageMipmaps(ref p.atlas);
+            }
+            return p;
+        }
+    }
+
+    const int Padding = 4;
+
+    /// <summary>Starts rasterising both fonts on a worker; hand the result to the constructor.</summary>
+    public static Task<(Prepared regular, Prepared bold)> PrepareAsync()
     {
         var codepoints = Codepoints();
-        regularLoaded = TryLoad(RegularPath, codepoints, out regular);
-        boldLoaded = TryLoad(BoldPath, codepoints, out bold);
+        return Task.Run(() => (Prepared.From(RegularPath, codepoints), Prepared.From(BoldPath, codepoints)));
+    }
+
+    public UiFonts(Task<(Prepared regular, Prepared bold)>? prepared = null)
+    {
+        (Prepared r, Prepared b)? ready = null;
+        try { ready = prepared?.GetAwaiter().GetResult(); }
+        catch (Exception e) { Log.Warning($"UI fonts: preparing them failed ({e.Message}); loading them now"); }
+        if (ready is { } p)
+        {
+            regularLoaded = TryUpload(p.r, out regular);
+            boldLoaded = TryUpload(p.b, out bold);
+        }
+        else
+        {
+            var codepoints = Codepoints();
+            regularLoaded = TryLoad(RegularPath, codepoints, out regular);
+            boldLoaded = TryLoad(BoldPath, codepoints, out bold);
+        }
         if (!regularLoaded)
         {
             Log.Info("UI text uses raylib's built-in font (DejaVu Sans not found)");
             regular = Raylib.GetFontDefault();
         }
         if (!boldLoaded) bold = regular;
+    }
+
+    static unsafe bool TryUpload(Prepared p, out Font font)
+    {
+        font = default;
+        if (!p.ok) return false;
+        font.BaseSize = BaseSize;
+        font.GlyphCount = p.count;
+        font.GlyphPadding = Padding;
+        font.Glyphs = p.glyphs;
+        font.Recs = p.recs;
+        font.Texture = Raylib.LoadTextureFromImage(p.atlas);
+        Raylib.UnloadImage(p.atlas);
+        if (font.Texture.Id == 0) return false;
+        if (font.Texture.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return true;
     }
 
     static bool TryLoad(string path, int[] codepoints, out Font font)

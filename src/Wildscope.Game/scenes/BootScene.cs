@@ -70,10 +70,10 @@ public static class BootScene
         var panel = UiKit.Fill("Loading", root);
         UiKit.Panel(panel, new Color(0.07f, 0.11f, 0.08f), 0, touchable: true);
         // a faint scope ring behind the title
-        var ring = UiKit.Element("Reticle", panel.transform, UiKit.Center, new Vector2(0, 60), new Vector2(360, 360));
+        var ring = UiKit.Element("Reticle", panel.transform, UiKit.Center, new Vector2(0, 60), new Vector2(520, 520));
         var ringImg = ring.AddComponent<Image>();
         ringImg.sprite = HudArt.Crosshair();
-        ringImg.color = new Color(0.55f, 0.75f, 0.5f, 0.18f);
+        ringImg.color = new Color(0.55f, 0.75f, 0.5f, 0.12f);
         ringImg.raycastTarget = false;
 
         UiKit.Label(UiKit.Element("Title", panel.transform, UiKit.Center, new Vector2(0, 90), new Vector2(900, 110)), "WILDSCOPE", 84, Cream, bold: true);
