@@ -10,7 +10,39 @@ namespace Wildscope.Desktop;
 /// </summary>
 static class StartupWarmup
 {
-    public static void Begin() => Task.Run(() =>
+    public static void Begin()
+    {
+        Task.Run(Prepare);
+        Task.Run(Compile);
+    }
+
+    // the classes the boot scene's first frame runs, compiled ahead so that frame does not wait for the compiler
+    static readonly Type[] FirstFrame =
+    {
+        typeof(AdManager), typeof(XMLReader), typeof(AdController), typeof(AdBreakPopHandler), typeof(ToastHandler),
+        typeof(LoadingBar), typeof(FirebaseController), typeof(FirebaseAnalytics_KX), typeof(CallbacksController),
+        typeof(Runtime), typeof(UiSystem), typeof(InputSystem), typeof(AudioSystem), typeof(TweenSystem),
+        typeof(AdNetworkSystem), typeof(Canvas), typeof(RectTransform), typeof(Image), typeof(Text), typeof(Graphic),
+        typeof(Transform), typeof(GameObject), typeof(Component), typeof(WebRequest), typeof(PlayerPrefs),
+        typeof(JsonFilePrefsStore), typeof(AnalyticsService), typeof(Coroutine), typeof(UiRenderer), typeof(SceneRenderer),
+        typeof(RaylibInput),
+    };
+
+    static void Compile()
+    {
+        foreach (var t in FirstFrame)
+        {
+            foreach (var m in t.GetMethods(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static
+                         | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly))
+            {
+                if (m.IsAbstract || m.ContainsGenericParameters) continue;
+                try { RuntimeHelpers.PrepareMethod(m.MethodHandle); }
+                catch (Exception) { /* not every method can be compiled ahead; the first call does it */ }
+            }
+        }
+    }
+
+    static void Prepare()
     {
         try
         {
@@ -24,5 +56,5 @@ static class StartupWarmup
             // only a lost head start; the game compiles the same code when it needs it
             Console.Error.WriteLine($"warm-up failed: {e.Message}");
         }
-    });
+    }
 }
