@@ -55,6 +55,7 @@ public static class Program
         PlayerPrefs.UseFile();
         CrashLog.Install(Path.Combine(AppPaths.DataDir, "crash.log"));
         AnalyticsService.UseDataFolder();
+        LocalNotifications.UseDataFolder();
         DeviceScreen.FullScreenChanged += full =>
         {
             if (R.Raylib.IsWindowFullscreen() != full) R.Raylib.ToggleFullscreen();

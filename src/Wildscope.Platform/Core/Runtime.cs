@@ -62,6 +62,7 @@ public sealed class Runtime
         AddSystem(new TweenSystem());
         AddSystem(new AudioSystem());
         AddSystem(new AdNetworkSystem());
+        AddSystem(new SocialSystem());
         foreach (var f in SystemFactories) AddSystem(f());
     }
 
