@@ -34,20 +34,20 @@ static class SocialOverlay
 
         var card = Element("SocialLoginPanel", v.root.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 360));
         Panel(card, Paper, 16);
-        var header = Element("SocialLoginHeader", card.transform, new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(520, 72));
+        var header = Element("SocialLoginHeader", card.transform, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(520, 72));
         Panel(header, Brand, 16);
         Label(Fill("SocialLoginTitle", header.transform), "Log in to continue", 30, Color.white, bold: true);
 
-        Label(Element("SocialLoginProfile", card.transform, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(460, 32)),
+        Label(Element("SocialLoginProfile", card.transform, new Vector2(0.5f, 1), new Vector2(0, -92), new Vector2(460, 32)),
             $"Continue as {profile}", 22, Ink, bold: true);
-        Label(Element("SocialLoginAsks", card.transform, new Vector2(0.5f, 1), new Vector2(0, -134), new Vector2(460, 24)),
+        Label(Element("SocialLoginAsks", card.transform, new Vector2(0.5f, 1), new Vector2(0, -128), new Vector2(460, 24)),
             "This game will receive:", 18, Muted);
         string list = permissions.Count == 0 ? "- your public profile" : string.Join("\n", permissions.Select(p => "- " + p));
-        v.permissions = Label(Element("SocialLoginPermissions", card.transform, new Vector2(0.5f, 1), new Vector2(0, -194), new Vector2(420, 90)),
+        v.permissions = Label(Element("SocialLoginPermissions", card.transform, new Vector2(0.5f, 1), new Vector2(0, -164), new Vector2(420, 100)),
             list, 18, Ink, TextAnchor.UpperLeft);
 
-        Button(Element(SocialClient.CancelButton, card.transform, new Vector2(0.5f, 0), new Vector2(-120, 48), new Vector2(200, 56)), "Cancel", Quiet, onCancel);
-        Button(Element(SocialClient.ContinueButton, card.transform, new Vector2(0.5f, 0), new Vector2(120, 48), new Vector2(200, 56)), "Continue", Brand, onContinue);
+        Button(Element(SocialClient.CancelButton, card.transform, new Vector2(0.5f, 0), new Vector2(-120, 28), new Vector2(200, 56)), "Cancel", Quiet, onCancel);
+        Button(Element(SocialClient.ContinueButton, card.transform, new Vector2(0.5f, 0), new Vector2(120, 28), new Vector2(200, 56)), "Continue", Brand, onContinue);
         return v;
     }
 
