@@ -60,6 +60,7 @@ public static class Program
         PlayerPrefs.UseFile();
         CrashLog.Install(Path.Combine(AppPaths.DataDir, "crash.log"));
         AnalyticsService.UseDataFolder();
+        LocalNotifications.UseDataFolder();
         BootTimer.Mark("data folder");
         DeviceScreen.FullScreenChanged += full =>
         {

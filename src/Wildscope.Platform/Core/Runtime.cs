@@ -66,6 +66,7 @@ public sealed class Runtime
         AddSystem(new TweenSystem());
         AddSystem(new AudioSystem());
         AddSystem(new AdNetworkSystem());
+        AddSystem(new SocialSystem());
         foreach (var f in SystemFactories) AddSystem(f());
     }
 

@@ -40,6 +40,9 @@ public static class Application
     /// <summary>The game's version string.</summary>
     public static string version { get; set; } = DefaultVersion();
 
+    /// <summary>The game's name as the player sees it.</summary>
+    public static string productName { get; set; } = "Wildscope";
+
     /// <summary>The package id of the game.</summary>
     public static string identifier { get; set; } = "com.wildscope.game";
 
@@ -104,6 +107,7 @@ public static class Application
         targetFrameRate = -1;
         version = DefaultVersion();
         identifier = "com.wildscope.game";
+        productName = "Wildscope";
         networkStatus = new DesktopNetworkStatus();
         urlOpener = new DesktopUrlOpener();
         DeviceScreen.ResetState();
