@@ -51,6 +51,7 @@ public static class BootScene
         framework.AddComponent<CallbacksController>();
         framework.AddComponent<FirebaseController>();
         framework.AddComponent<FirebaseAnalytics_KX>();
+        SocialServices.AddTo(framework);
 
         var canvas = UiKit.Canvas("FrameworkCanvas", CanvasOrder);
         canvas.gameObject.AddComponent<KeepAcrossScenes>();

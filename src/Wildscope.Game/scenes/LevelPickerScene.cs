@@ -32,6 +32,9 @@ public static class LevelPickerScene
         free.rectTransform!.pivot = new Vector2(1, 1);
         UiKit.Button(free, "FREE COINS  ▶", new Color(0.85f, 0.55f, 0.12f), 26, 22, FreeCoinsVideo);
 
+        var login = SocialServices.BuildLoginButton(canvas);
+        login.rectTransform!.Set(UiKit.TopRight, UiKit.TopRight, new Vector2(1, 1), new Vector2(-20, -84), new Vector2(240, 52));
+
         int open = GameEnum.currentLevel;
         var levels = LevelDataFile.Load().Levels.Where(l => l.Theme == LevelTheme.forest).OrderBy(l => l.Number).ToList();
         for (int i = 0; i < levels.Count; i++)

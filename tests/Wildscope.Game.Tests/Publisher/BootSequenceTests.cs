@@ -149,4 +149,29 @@ public class BootSequenceTests : IDisposable
         Assert.False(w.ads.Loading!.activeSelf);
         Assert.Single(w.loadedScenes, i => i == 1);
     }
+
+    [Fact]
+    public void The_framework_schedules_the_reminders_and_the_menus_login_button_logs_in_and_out_with_a_toast()
+    {
+        LocalNotifications.UseMemory();
+        var w = new FrameworkWorld();
+        SocialClient.Settings = new SocialSettings { userName = "Ranger" };
+        w.BootToMenu();
+        Assert.Equal(14, LocalNotifications.Pending.Count);
+        Assert.True(SocialClient.IsInitialized);
+        Assert.Equal(1, SocialClient.ActivationCount);
+
+        Assert.True(w.host.Click(SocialServices.LoginButtonName));
+        Assert.True(w.host.RunUntil(() => w.host.Find("SocialLoginContinue") != null, 1f), "no login card");
+        Assert.True(w.host.Click("SocialLoginContinue"));
+        Assert.True(w.host.RunUntil(() => SocialClient.IsLoggedIn, 1f));
+        w.host.Frames(2);
+        Assert.Equal("Logged in as Ranger", ToastHandler.Instance!.ToastTxt!.text);
+        Assert.Equal("Log out", w.host.Find(SocialServices.LoginButtonName)!.GetComponentInChildren<Text>()!.text);
+
+        Assert.True(w.host.Click(SocialServices.LoginButtonName));
+        w.host.Frames(2);
+        Assert.False(SocialClient.IsLoggedIn);
+        Assert.Equal("Logged out", ToastHandler.Instance.ToastTxt.text);
+    }
 }

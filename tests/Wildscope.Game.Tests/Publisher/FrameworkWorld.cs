@@ -61,6 +61,8 @@ sealed class FrameworkWorld
         WatchToUnlockPopUp.instance = null;
         FirebaseController.Instance = null;
         FirebaseAnalytics_KX._instance = null;
+        FacebookController.instance = null;
+        NotificationHandler.Instance = null;
         UIcontrol.Obj = null;
         LevelsController._instance = null;
         LevelSelection._instance = null;
