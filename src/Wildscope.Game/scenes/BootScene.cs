@@ -16,6 +16,9 @@ public static class BootScene
     /// <summary>Sorting order of the framework's canvas: above every page of the game, below the ad overlays.</summary>
     public const int CanvasOrder = 900;
 
+    /// <summary>Sorting order of the toast.</summary>
+    public const int ToastOrder = 25000;
+
     public static void Register(Runtime rt) => rt.Scenes.Register(Name, BuildIndex, _ => Build());
 
     /// <summary>The framework's parts, for tests and for scenes that start without the boot scene.</summary>
@@ -99,7 +102,11 @@ public static class BootScene
     static void BuildToast(Transform root)
     {
         var toast = UiKit.Element("Toast", root, UiKit.Bottom, new Vector2(0, 96), new Vector2(620, 56));
-        UiKit.Panel(toast, new Color(0.05f, 0.06f, 0.05f, 0.88f), 28);
+        // above the ad-break panel (a message may come while it is up), below the ad network's own overlays
+        var own = toast.AddComponent<Canvas>();
+        own.overrideSorting = true;
+        own.sortingOrder = ToastOrder;
+        UiKit.Panel(toast, new Color(0.24f, 0.28f, 0.22f, 0.96f), 28);
         var group = toast.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
         var text = UiKit.Label(UiKit.Fill("ToastTxt", toast.transform, 24, 0, 24, 0), "", 22, Color.white);
