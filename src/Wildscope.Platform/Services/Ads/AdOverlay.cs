@@ -1,3 +1,4 @@
+using static Wildscope.Platform.OverlayUi;
 using System.Numerics;
 
 namespace Wildscope.Platform;
@@ -91,7 +92,7 @@ static class AdOverlay
         Label(cta.transform, "Label", "Shop the sale", 24, Color.white, bold: true);
 
         v.timer = Label(Element("AdInterstitialTimer", card.transform, new Vector2(1, 1), new Vector2(-70, -6), new Vector2(120, 14)), "", 13, Muted, TextAnchor.MiddleRight);
-        v.close = Button(Element("AdInterstitialClose", v.root.transform, new Vector2(1, 1), new Vector2(-70, -40), new Vector2(110, 44)), "Close", new Color(0.2f, 0.2f, 0.22f, 0.95f), onClose);
+        v.close = Button(Element("AdInterstitialClose", v.root.transform, new Vector2(1, 1), new Vector2(-70, -40), new Vector2(110, 44)), "Close", new Color(0.2f, 0.2f, 0.22f, 0.95f), 10, onClose);
         v.close.SetActive(false);
         return v;
     }
@@ -125,13 +126,13 @@ static class AdOverlay
         v.progress.fillAmount = 0;
 
         v.timer = Label(Element("AdRewardedCountdown", v.root.transform, new Vector2(0, 1), new Vector2(180, -36), new Vector2(320, 40)), "", 26, Color.white, TextAnchor.MiddleLeft, bold: true);
-        v.skip = Button(Element("AdRewardedSkip", v.root.transform, new Vector2(1, 1), new Vector2(-80, -36), new Vector2(130, 44)), "Skip", new Color(0.25f, 0.25f, 0.28f, 0.95f), onClose);
+        v.skip = Button(Element("AdRewardedSkip", v.root.transform, new Vector2(1, 1), new Vector2(-80, -36), new Vector2(130, 44)), "Skip", new Color(0.25f, 0.25f, 0.28f, 0.95f), 10, onClose);
 
         v.endCard = Element("AdRewardedEndCard", video.transform, new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(420, 70));
         Panel(v.endCard, new Color(0, 0, 0, 0.6f), 16);
         Label(v.endCard.transform, "Label", "Reward earned!", 34, Gold, bold: true);
         v.endCard.SetActive(false);
-        v.close = Button(Element("AdRewardedClose", v.root.transform, new Vector2(1, 1), new Vector2(-80, -36), new Vector2(130, 44)), "Close", new Color(0.25f, 0.25f, 0.28f, 0.95f), onClose);
+        v.close = Button(Element("AdRewardedClose", v.root.transform, new Vector2(1, 1), new Vector2(-80, -36), new Vector2(130, 44)), "Close", new Color(0.25f, 0.25f, 0.28f, 0.95f), 10, onClose);
         v.close.SetActive(false);
         return v;
     }
@@ -146,56 +147,6 @@ static class AdOverlay
         Label(band.transform, "Label", "Ad", 18, Color.white, bold: true);
         Label(Element("AdBannerText", go.transform, new Vector2(0.5f, 0.5f), new Vector2(28, 6), new Vector2(250, 26)), "Ridgeline Outfitters", 20, Color.white, bold: true);
         Label(Element("AdBannerSub", go.transform, new Vector2(0.5f, 0.5f), new Vector2(28, -14), new Vector2(250, 16)), "Trail gear sale - up to 30% off", 13, Gold);
-        return go;
-    }
-
-    // ---- small builders ----
-
-    static GameObject Element(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var go = GameObject.CreateUI(name, parent);
-        go.rectTransform!.Set(anchor, anchor, anchor, position, size);
-        return go;
-    }
-
-    static GameObject Fill(string name, Transform parent)
-    {
-        var go = GameObject.CreateUI(name, parent);
-        go.rectTransform!.Stretch();
-        return go;
-    }
-
-    static Image Panel(GameObject go, Color color, float cornerRadius = 0, bool touchable = false)
-    {
-        var img = go.AddComponent<Image>();
-        img.color = color;
-        img.cornerRadius = cornerRadius;
-        img.raycastTarget = touchable;
-        return img;
-    }
-
-    static Text Label(GameObject go, string text, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
-    {
-        var t = go.AddComponent<Text>();
-        t.text = text;
-        t.fontSize = size;
-        t.color = color;
-        t.alignment = alignment;
-        t.fontStyle = bold ? FontStyle.Bold : FontStyle.Normal;
-        t.raycastTarget = false;
-        return t;
-    }
-
-    static Text Label(Transform parent, string name, string text, int size, Color color, bool bold = false)
-        => Label(Fill(name, parent), text, size, color, TextAnchor.MiddleCenter, bold);
-
-    static GameObject Button(GameObject go, string caption, Color color, Action onClick)
-    {
-        var img = Panel(go, color, 10, touchable: true);
-        var b = go.AddComponent<Button>();
-        b.targetGraphic = img;
-        b.onClick.AddListener(onClick);
-        Label(go.transform, "Label", caption, 22, Color.white, bold: true);
         return go;
     }
 }

@@ -1,3 +1,4 @@
+using static Wildscope.Platform.OverlayUi;
 using System.Numerics;
 
 namespace Wildscope.Platform;
@@ -46,54 +47,8 @@ static class SocialOverlay
         v.permissions = Label(Element("SocialLoginPermissions", card.transform, new Vector2(0.5f, 1), new Vector2(0, -164), new Vector2(420, 100)),
             list, 18, Ink, TextAnchor.UpperLeft);
 
-        Button(Element(SocialClient.CancelButton, card.transform, new Vector2(0.5f, 0), new Vector2(-120, 28), new Vector2(200, 56)), "Cancel", Quiet, onCancel);
-        Button(Element(SocialClient.ContinueButton, card.transform, new Vector2(0.5f, 0), new Vector2(120, 28), new Vector2(200, 56)), "Continue", Brand, onContinue);
+        Button(Element(SocialClient.CancelButton, card.transform, new Vector2(0.5f, 0), new Vector2(-120, 28), new Vector2(200, 56)), "Cancel", Quiet, 12, onCancel);
+        Button(Element(SocialClient.ContinueButton, card.transform, new Vector2(0.5f, 0), new Vector2(120, 28), new Vector2(200, 56)), "Continue", Brand, 12, onContinue);
         return v;
-    }
-
-    // ---- small builders ----
-
-    static GameObject Element(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var go = GameObject.CreateUI(name, parent);
-        go.rectTransform!.Set(anchor, anchor, anchor, position, size);
-        return go;
-    }
-
-    static GameObject Fill(string name, Transform parent)
-    {
-        var go = GameObject.CreateUI(name, parent);
-        go.rectTransform!.Stretch();
-        return go;
-    }
-
-    static Image Panel(GameObject go, Color color, float cornerRadius = 0, bool touchable = false)
-    {
-        var img = go.AddComponent<Image>();
-        img.color = color;
-        img.cornerRadius = cornerRadius;
-        img.raycastTarget = touchable;
-        return img;
-    }
-
-    static Text Label(GameObject go, string text, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
-    {
-        var t = go.AddComponent<Text>();
-        t.text = text;
-        t.fontSize = size;
-        t.color = color;
-        t.alignment = alignment;
-        t.fontStyle = bold ? FontStyle.Bold : FontStyle.Normal;
-        t.raycastTarget = false;
-        return t;
-    }
-
-    static void Button(GameObject go, string caption, Color color, Action onClick)
-    {
-        var img = Panel(go, color, 12, touchable: true);
-        var b = go.AddComponent<Button>();
-        b.targetGraphic = img;
-        b.onClick.AddListener(onClick);
-        Label(Fill("Label", go.transform), caption, 22, Color.white, bold: true);
     }
 }
