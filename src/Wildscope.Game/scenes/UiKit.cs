@@ -25,42 +25,19 @@ public static class UiKit
 
     /// <summary>An element anchored (and pivoted) at one point of its parent, offset by <paramref name="position"/>.</summary>
     public static GameObject Element(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var go = GameObject.CreateUI(name, parent);
-        go.rectTransform!.Set(anchor, anchor, anchor, position, size);
-        return go;
-    }
+        => UiBuild.Element(name, parent, anchor, position, size);
 
     /// <summary>An element that fills its parent, less the given margins.</summary>
     public static GameObject Fill(string name, Transform parent, float left = 0, float bottom = 0, float right = 0, float top = 0)
-    {
-        var go = GameObject.CreateUI(name, parent);
-        go.rectTransform!.Stretch(left, bottom, right, top);
-        return go;
-    }
+        => UiBuild.Fill(name, parent, left, bottom, right, top);
 
     /// <summary>A coloured, optionally rounded panel.</summary>
     public static Image Panel(GameObject go, Color color, float cornerRadius = 0, bool touchable = false)
-    {
-        var img = go.AddComponent<Image>();
-        img.color = color;
-        img.cornerRadius = cornerRadius;
-        img.raycastTarget = touchable;
-        return img;
-    }
+        => UiBuild.Panel(go, color, cornerRadius, touchable);
 
     /// <summary>A text on an element; labels never catch touches.</summary>
     public static Text Label(GameObject go, string text, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
-    {
-        var t = go.AddComponent<Text>();
-        t.text = text;
-        t.fontSize = fontSize;
-        t.color = color;
-        t.alignment = alignment;
-        t.fontStyle = bold ? FontStyle.Bold : FontStyle.Normal;
-        t.raycastTarget = false;
-        return t;
-    }
+        => UiBuild.Label(go, text, fontSize, color, alignment, bold);
 
     /// <summary>A filling text child of <paramref name="parent"/>.</summary>
     public static Text Label(Transform parent, string name, string text, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)

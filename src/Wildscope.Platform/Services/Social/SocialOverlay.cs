@@ -1,4 +1,4 @@
-using static Wildscope.Platform.OverlayUi;
+using static Wildscope.Platform.UiBuild;
 using System.Numerics;
 
 namespace Wildscope.Platform;

@@ -2,9 +2,11 @@ using System.Numerics;
 
 namespace Wildscope.Platform;
 
-/// <summary>Small UI builders for the engine's own overlays (ads, social login), which cannot use the game's kit.</summary>
-internal static class OverlayUi
+/// <summary>Small UI builders, so code that makes UI reads as layout, not plumbing (the engine's own overlays use
+/// them, and the game's kit builds on them).</summary>
+public static class UiBuild
 {
+    /// <summary>An element anchored (and pivoted) at one point of its parent, offset by <paramref name="position"/>.</summary>
     public static GameObject Element(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var go = GameObject.CreateUI(name, parent);
@@ -12,13 +14,15 @@ internal static class OverlayUi
         return go;
     }
 
-    public static GameObject Fill(string name, Transform parent)
+    /// <summary>An element that fills its parent, less the given margins.</summary>
+    public static GameObject Fill(string name, Transform parent, float left = 0, float bottom = 0, float right = 0, float top = 0)
     {
         var go = GameObject.CreateUI(name, parent);
-        go.rectTransform!.Stretch();
+        go.rectTransform!.Stretch(left, bottom, right, top);
         return go;
     }
 
+    /// <summary>A coloured, optionally rounded panel.</summary>
     public static Image Panel(GameObject go, Color color, float cornerRadius = 0, bool touchable = false)
     {
         var img = go.AddComponent<Image>();
@@ -28,6 +32,7 @@ internal static class OverlayUi
         return img;
     }
 
+    /// <summary>A text on an element; labels never catch touches.</summary>
     public static Text Label(GameObject go, string text, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
     {
         var t = go.AddComponent<Text>();
@@ -40,6 +45,7 @@ internal static class OverlayUi
         return t;
     }
 
+    /// <summary>A filling, centred text child of <paramref name="parent"/>.</summary>
     public static Text Label(Transform parent, string name, string text, int size, Color color, bool bold = false)
         => Label(Fill(name, parent), text, size, color, TextAnchor.MiddleCenter, bold);
 
