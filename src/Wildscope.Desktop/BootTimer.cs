@@ -15,6 +15,8 @@ sealed class BootTimer
     public double? MenuDrawnAfter { get; private set; }
     /// <summary>Longest frame of the boot, in milliseconds (the first frame, which includes the window set-up, excluded).</summary>
     public double LongestFrameMs { get; private set; }
+    /// <summary>Longest boot frame after the first drawn one, in milliseconds.</summary>
+    public double LongestLaterFrameMs { get; private set; }
 
     int frames;
 
@@ -35,11 +37,14 @@ sealed class BootTimer
     public void Frame(float seconds, int buildIndex)
     {
         if (!active || done) return;
-        if (frames++ > 0) LongestFrameMs = Math.Max(LongestFrameMs, seconds * 1000.0);
+        if (frames > 0) LongestFrameMs = Math.Max(LongestFrameMs, seconds * 1000.0);
+        // the interval ending at the second present holds the first frame's one-time work (compiling, uploads)
+        if (frames > 1) LongestLaterFrameMs = Math.Max(LongestLaterFrameMs, seconds * 1000.0);
+        frames++;
         if (Tracing) Console.WriteLine($"boot frame {frames}: {seconds * 1000:0.0} ms, scene {buildIndex}, {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s after start");
         if (buildIndex != 1) return;
         done = true;
         MenuDrawnAfter = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
-        Console.WriteLine($"boot: menu drawn {MenuDrawnAfter:0.00} s after the process started; longest boot frame {LongestFrameMs:0} ms");
+        Console.WriteLine($"boot: menu drawn {MenuDrawnAfter:0.00} s after the process started; longest boot frame {LongestFrameMs:0} ms (first drawn frame included), {LongestLaterFrameMs:0} ms after it");
     }
 }
