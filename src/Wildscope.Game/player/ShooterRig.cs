@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Wildscope.Platform;
 
@@ -73,4 +74,29 @@ public abstract class ShooterRig : Component
 
     /// <summary>Readiness: silence, arm the shot origin, back to the ready pose, or resume a cut-off reload.</summary>
     public abstract void onstart();
+
+    /// <summary>Blocks aiming and firing for the length of a reload.</summary>
+    public IEnumerator setreload(float waitTime)
+    {
+        canaim = false;
+        isreloading = true;
+        yield return new WaitForSeconds(waitTime);
+        isreloading = false;
+        canaim = true;
+    }
+
+    /// <summary>Hides the clip model while it is out of the gun.</summary>
+    public IEnumerator deactivateShell(float waitTime)
+    {
+        if (clipShell) clipShell.gameObject.SetActive(false);
+        yield return new WaitForSeconds(waitTime);
+        if (clipShell) clipShell.gameObject.SetActive(true);
+    }
+
+    /// <summary>Throws a spent cartridge out of the ejection point after the given delay.</summary>
+    public IEnumerator ejectshell(float waitTime)
+    {
+        yield return new WaitForSeconds(waitTime);
+        WeaponRig.EjectShell(Bulletshells, shell, shellPos);
+    }
 }

@@ -182,31 +182,6 @@ public partial class genericShooter : ShooterRig
             foreach (var r in Hands.GetComponentsInChildren<MeshRenderer>(true)) r.enabled = state;
         if (UIcontrol.Obj != null && UIcontrol.Obj.Sniperscope) UIcontrol.Obj.Sniperscope.enabled = !state;
     }
-
-    /// <summary>Blocks aiming and firing for the length of a reload.</summary>
-    public IEnumerator setreload(float waitTime)
-    {
-        canaim = false;
-        isreloading = true;
-        yield return new WaitForSeconds(waitTime);
-        isreloading = false;
-        canaim = true;
-    }
-
-    /// <summary>Hides the clip model while it is out of the gun.</summary>
-    public IEnumerator deactivateShell(float waitTime)
-    {
-        if (clipShell) clipShell.gameObject.SetActive(false);
-        yield return new WaitForSeconds(waitTime);
-        if (clipShell) clipShell.gameObject.SetActive(true);
-    }
-
-    /// <summary>Throws a spent cartridge out of the ejection point after the given delay.</summary>
-    public IEnumerator ejectshell(float waitTime)
-    {
-        yield return new WaitForSeconds(waitTime);
-        WeaponRig.EjectShell(Bulletshells, shell, shellPos);
-    }
 }
 
 /// <summary>Steps the sniper and assault rigs share.</summary>
