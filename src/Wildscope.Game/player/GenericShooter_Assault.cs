@@ -61,20 +61,7 @@ public partial class GenericShooter_Assault : ShooterRig
         nextField = aiming ? aimFOV : normalFOV;
         weaponnextfield = aiming ? weaponaimFOV : weaponnormalFOV;
 
-        if (currentammo <= 0)
-        {
-            if (ammo <= 0)
-            {
-                canfire = false;
-                canreload = false;
-                if (Input.GetButtonDown("Fire1")) { if (myAudioSource) myAudioSource.PlayOneShot(emptySound); }
-                else canreload = true;
-            }
-            else reload();
-        }
-
-        if ((Input.GetKey(KeyCode.F) || UIcontrol.Enableshoot) && canfire && !isreloading) fire();
-        if (Is_Fire && Is_ReadyShoot) fire();
+        ReloadOrFire();
     }
 
     // ---- the gun's own steps, some called by name after a delay ----
@@ -102,7 +89,7 @@ public partial class GenericShooter_Assault : ShooterRig
     }
 
     /// <summary>One shot, unless the state machine is not back in its ready state.</summary>
-    public void fire()
+    public override void fire()
     {
         if (AnimCount != 0) return;
         Is_ReadyShoot = false;
@@ -127,7 +114,7 @@ public partial class GenericShooter_Assault : ShooterRig
     }
 
     /// <summary>Fills the clip from the reserve: 1.35 s blocked, clip change at 0.75 s, ready again at 1.75 s.</summary>
-    public void reload()
+    public override void reload()
     {
         StartCoroutine(setreload(1.35f));
         StartCoroutine(deactivateShell(1.5f));

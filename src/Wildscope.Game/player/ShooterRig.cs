@@ -75,6 +75,32 @@ public abstract class ShooterRig : Component
     /// <summary>Readiness: silence, arm the shot origin, back to the ready pose, or resume a cut-off reload.</summary>
     public abstract void onstart();
 
+    /// <summary>Fires one round (or a burst's round) of this rig.</summary>
+    public abstract void fire();
+
+    /// <summary>Starts a reload from the reserve.</summary>
+    public abstract void reload();
+
+    /// <summary>The frame's ammunition and trigger step: an empty clip reloads (or clicks when the reserve is
+    /// empty too), and the fire key, the fire button or a held shot fires.</summary>
+    protected void ReloadOrFire()
+    {
+        if (currentammo <= 0)
+        {
+            if (ammo <= 0)
+            {
+                canfire = false;
+                canreload = false;
+                if (Input.GetButtonDown("Fire1")) { if (myAudioSource) myAudioSource.PlayOneShot(emptySound); }
+                else canreload = true;
+            }
+            else reload();
+        }
+
+        if ((Input.GetKey(KeyCode.F) || UIcontrol.Enableshoot) && canfire && !isreloading) fire();
+        if (Is_Fire && Is_ReadyShoot) fire();
+    }
+
     /// <summary>Blocks aiming and firing for the length of a reload.</summary>
     public IEnumerator setreload(float waitTime)
     {

@@ -53,20 +53,7 @@ public partial class genericShooter : ShooterRig
         nextField = aiming ? aimFOV : normalFOV;
         weaponnextfield = aiming ? weaponaimFOV : weaponnormalFOV;
 
-        if (currentammo <= 0)
-        {
-            if (ammo <= 0)
-            {
-                canfire = false;
-                canreload = false;
-                if (Input.GetButtonDown("Fire1")) { if (myAudioSource) myAudioSource.PlayOneShot(emptySound); }
-                else canreload = true;
-            }
-            else reload();
-        }
-
-        if ((Input.GetKey(KeyCode.F) || UIcontrol.Enableshoot) && canfire && !isreloading) fire();
-        if (Is_Fire && Is_ReadyShoot) fire();
+        ReloadOrFire();
     }
 
     AnimationState? ClipState(AnimationClip? clip) => clip != null && clips ? clips![clip.name] : null;
@@ -97,7 +84,7 @@ public partial class genericShooter : ShooterRig
     }
 
     /// <summary>One shot, unless a clip is still playing.</summary>
-    public void fire()
+    public override void fire()
     {
         if (clips && clips!.isPlaying) return;
         Is_ReadyShoot = false;
@@ -127,7 +114,7 @@ public partial class genericShooter : ShooterRig
     }
 
     /// <summary>Refills the clip from the reserve, resuming an interrupted reload where it stopped.</summary>
-    public void reload()
+    public override void reload()
     {
         if (UIcontrol.Enablezoom)
         {
