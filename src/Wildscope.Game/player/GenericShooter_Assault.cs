@@ -27,12 +27,7 @@ public partial class GenericShooter_Assault : ShooterRig
         // without a state machine of its own the rig still needs the parameter that gates firing
         rigAnimator = GetComponent<Animator>() ?? gameObject.AddComponent<Animator>();
         AnimCount = 0;
-        // the first eased frame would otherwise pull the view toward a field of view of 0
-        if (nextField == 0) nextField = normalFOV;
-        if (weaponnextfield == 0) weaponnextfield = weaponnormalFOV;
-        onstart();
-        WeaponRig.PrepareMuzzle(muzzle);
-        if (muzzle) muzzle.gameObject.SetActive(false);
+        BeginRig();
     }
 
     protected override void Update()
@@ -44,13 +39,7 @@ public partial class GenericShooter_Assault : ShooterRig
 
         WeaponRig.EaseViews(Cam, weaponcamera, nextField, weaponnextfield, 5f * dt, 5f * dt);
 
-        if (retract)
-        {
-            canfire = false;
-            transform.localPosition = Mathx.MoveTowards(transform.localPosition, retractPos, 5f * dt);
-            nextField = normalFOV;
-            weaponnextfield = weaponnormalFOV;
-        }
+        RetractStep(dt);
 
         bool aiming = (Input.GetKey(KeyCode.Z) || UIcontrol.Enablezoom) && canaim;
         if (sway) sway!.doaim = aiming;
@@ -58,8 +47,7 @@ public partial class GenericShooter_Assault : ShooterRig
             ? Mathx.MoveTowards(transform.localPosition, aimposition, 2f * speed * dt)
             : Mathx.MoveTowards(transform.localPosition, normalposition, speed * dt);
         StartCoroutine(CamSwitching(!aiming));
-        nextField = aiming ? aimFOV : normalFOV;
-        weaponnextfield = aiming ? weaponaimFOV : weaponnormalFOV;
+        AimViews(aiming);
 
         ReloadOrFire();
     }

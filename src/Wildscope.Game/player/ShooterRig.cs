@@ -75,6 +75,34 @@ public abstract class ShooterRig : Component
     /// <summary>Readiness: silence, arm the shot origin, back to the ready pose, or resume a cut-off reload.</summary>
     public abstract void onstart();
 
+    /// <summary>The end of the rig's first frame: view targets from the hip values, readiness, muzzle flash off.</summary>
+    protected void BeginRig()
+    {
+        // the first eased frame would otherwise pull the view toward a field of view of 0
+        if (nextField == 0) nextField = normalFOV;
+        if (weaponnextfield == 0) weaponnextfield = weaponnormalFOV;
+        onstart();
+        WeaponRig.PrepareMuzzle(muzzle);
+        if (muzzle) muzzle.gameObject.SetActive(false);
+    }
+
+    /// <summary>While retracted the rig cannot fire and pulls back to its retract position with the hip views.</summary>
+    protected void RetractStep(float dt)
+    {
+        if (!retract) return;
+        canfire = false;
+        transform.localPosition = Mathx.MoveTowards(transform.localPosition, retractPos, 5f * dt);
+        nextField = normalFOV;
+        weaponnextfield = weaponnormalFOV;
+    }
+
+    /// <summary>The field-of-view targets of the main and weapon cameras for aiming or the hip.</summary>
+    protected void AimViews(bool aiming)
+    {
+        nextField = aiming ? aimFOV : normalFOV;
+        weaponnextfield = aiming ? weaponaimFOV : weaponnormalFOV;
+    }
+
     /// <summary>Fires one round (or a burst's round) of this rig.</summary>
     public abstract void fire();
 

@@ -20,12 +20,7 @@ public partial class genericShooter : ShooterRig
         sway = GetComponent<weaponSway>();
         clips = WeaponRig.EnsureClipPlayer(gameObject, fireAnim, reloadAnim, readyAnim);
         clips.Stop();
-        // the first eased frame would otherwise pull the view toward a field of view of 0
-        if (nextField == 0) nextField = normalFOV;
-        if (weaponnextfield == 0) weaponnextfield = weaponnormalFOV;
-        onstart();
-        WeaponRig.PrepareMuzzle(muzzle);
-        if (muzzle) muzzle.gameObject.SetActive(false);
+        BeginRig();
     }
 
     protected override void Update()
@@ -38,20 +33,13 @@ public partial class genericShooter : ShooterRig
 
         WeaponRig.EaseViews(Cam, weaponcamera, nextField, weaponnextfield, 5f * dt, 2f * dt);
 
-        if (retract)
-        {
-            canfire = false;
-            transform.localPosition = Mathx.MoveTowards(transform.localPosition, retractPos, 5f * dt);
-            nextField = normalFOV;
-            weaponnextfield = weaponnormalFOV;
-        }
+        RetractStep(dt);
 
         bool aiming = (Input.GetKey(KeyCode.Z) || UIcontrol.Enablezoom) && canaim;
         if (sway) sway!.doaim = aiming;
         transform.localPosition = Mathx.MoveTowards(transform.localPosition, aiming ? aimposition : normalposition, speed * dt);
         StartCoroutine(CamSwitching(!aiming));
-        nextField = aiming ? aimFOV : normalFOV;
-        weaponnextfield = aiming ? weaponaimFOV : weaponnormalFOV;
+        AimViews(aiming);
 
         ReloadOrFire();
     }
