@@ -21,7 +21,7 @@ sealed class BootTimer
     int frames;
 
     /// <summary>WILDSCOPE_BOOT_TRACE=1 prints every boot frame and what the first one spent.</summary>
-    public bool Tracing => active && !done && Environment.GetEnvironmentVariable("WILDSCOPE_BOOT_TRACE") == "1";
+    public bool Tracing => TraceOn && active && !done;
 
     public BootTimer(bool bootScene) => active = bootScene;
 

@@ -165,7 +165,7 @@ public partial class AdController : Component
             AdmobRewardedAd.Show();
             return;
         }
-        if (AdManager.instance != null) AdManager.instance.ShowToast("Reward ad not available now");
+        if (AdManager.instance != null) AdManager.instance.ShowToast(AdManager.RewardNotAvailableText);
     }
 
     /// <summary>The rewarded video loaded; in on-demand mode it shows at once.</summary>

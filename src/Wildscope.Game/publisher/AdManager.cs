@@ -171,9 +171,6 @@ public partial class AdManager : Component
     /// <summary>The scene the boot opens.</summary>
     public const int MenuSceneIndex = 1;
 
-    /// <summary>Real seconds since start-up at which the menu scene was requested (boot timing).</summary>
-    public double MenuRequestedAt { get; private set; } = -1;
-
     /// <summary>When false (a development start straight into a scene), the hub does not open the menu itself.</summary>
     public bool BootIntoMenu = true;
 
@@ -282,7 +279,6 @@ public partial class AdManager : Component
         while (Time.time < until && MenuAdTexture == null) yield return null;
         if (IsMenuLoaded) yield break;
         IsMenuLoaded = true;
-        MenuRequestedAt = Time.realtimeSinceStartup;
         StartCoroutine(LoadScene());
     }
 

@@ -46,10 +46,7 @@ public partial class ToastHandler : Component
     }
 
     // real time: a toast over a paused game (time scale 0) must still go away
-    protected override void Update() => Tick();
-
-    /// <summary>Advances the fade on the real clock.</summary>
-    public void Tick()
+    protected override void Update()
     {
         float t = Time.realtimeSinceStartup - shownAt;
         float total = FadeSeconds * 2 + HoldSeconds;
