@@ -10,7 +10,6 @@ public partial class GenericShooter_Assault : ShooterRig
 
     Animator? rigAnimator;
     weaponSway? sway;
-    bool resumingReload;
 
     /// <summary>The rig's state machine ("AnimCount": 0 ready, 1 shot, 2 reload, 3 clip change).</summary>
     public Animator? RigAnimator => rigAnimator;
@@ -63,14 +62,7 @@ public partial class GenericShooter_Assault : ShooterRig
         WeaponRig.SetTwoHanded(weaponRoot, twohanded);
         WeaponRig.ArmShotOrigin(rayfirer, projectilecount);
         AnimCount = 0;
-        if (isreloading)
-        {
-            // the rounds of a reload cut off midway were already counted when it began
-            resumingReload = true;
-            try { reload(); }
-            finally { resumingReload = false; }
-            return;
-        }
+        if (ResumeCutReload()) return;
         if (clipShell) clipShell.gameObject.SetActive(true);
         WeaponRig.PlayOn(myAudioSource, readySound, audioTime: 0f);
         canfire = true;

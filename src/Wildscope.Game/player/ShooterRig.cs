@@ -86,6 +86,19 @@ public abstract class ShooterRig : Component
         if (muzzle) muzzle.gameObject.SetActive(false);
     }
 
+    /// <summary>True while a reload cut off midway is being resumed: its rounds were counted when it began.</summary>
+    protected bool resumingReload;
+
+    /// <summary>Resumes a reload that was cut off (the rig was put away mid-reload); false when there was none.</summary>
+    protected bool ResumeCutReload()
+    {
+        if (!isreloading) return false;
+        resumingReload = true;
+        try { reload(); }
+        finally { resumingReload = false; }
+        return true;
+    }
+
     /// <summary>While retracted the rig cannot fire and pulls back to its retract position with the hip views.</summary>
     protected void RetractStep(float dt)
     {

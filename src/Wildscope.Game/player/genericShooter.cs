@@ -10,7 +10,6 @@ public partial class genericShooter : ShooterRig
 
     Animation? clips;
     weaponSway? sway;
-    bool resumingReload;
 
     /// <summary>The rig's clip player (added at first frame when the rig has none).</summary>
     public Animation? ClipPlayer => clips;
@@ -57,14 +56,7 @@ public partial class genericShooter : ShooterRig
         WeaponRig.SetTwoHanded(weaponRoot, twohanded);
         WeaponRig.ArmShotOrigin(rayfirer, projectilecount);
         if (clips) clips!.Stop();
-        if (isreloading)
-        {
-            // the rounds of a reload cut off midway were already counted when it began
-            resumingReload = true;
-            try { reload(); }
-            finally { resumingReload = false; }
-            return;
-        }
+        if (ResumeCutReload()) return;
         if (clipShell) clipShell.gameObject.SetActive(true);
         WeaponRig.PlayOn(myAudioSource, readySound, audioTime: 0f);
         if (readyAnim != null && clips) clips!.Play(readyAnim.name);
