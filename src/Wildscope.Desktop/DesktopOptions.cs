@@ -1,5 +1,5 @@
 using System.Globalization;
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
 
 namespace Wildscope.Desktop;
 

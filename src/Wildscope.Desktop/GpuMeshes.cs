@@ -1,7 +1,9 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Rendering;
 using R = Raylib_cs;
-using PMesh = Wildscope.Platform.Mesh;
+using PMesh = Wildscope.Platform.Rendering.Mesh;
 
 namespace Wildscope.Desktop;
 
@@ -38,7 +40,7 @@ static class GpuMeshes
         try { e.Parts = Upload(mesh); }
         catch (Exception ex)
         {
-            Wildscope.Platform.Log.Error($"mesh '{mesh.name}' could not be uploaded: {ex.Message}");
+            Wildscope.Platform.Core.Log.Error($"mesh '{mesh.name}' could not be uploaded: {ex.Message}");
             e.Parts = Array.Empty<R.Mesh>();
         }
         return e.Parts;
@@ -85,7 +87,7 @@ static class GpuMeshes
             int a = t[i], b = t[i + 1], c = t[i + 2];
             if ((uint)a >= v.Length || (uint)b >= v.Length || (uint)c >= v.Length)
             {
-                Wildscope.Platform.Log.Once($"mesh-index:{mesh.name}", Wildscope.Platform.LogLevel.Warning, $"mesh '{mesh.name}' has triangle indices out of range; those triangles are skipped");
+                Wildscope.Platform.Core.Log.Once($"mesh-index:{mesh.name}", Wildscope.Platform.Core.LogLevel.Warning, $"mesh '{mesh.name}' has triangle indices out of range; those triangles are skipped");
                 continue;
             }
             if (localVerts.Count + 3 > MaxPartVertices)
@@ -136,7 +138,7 @@ static class GpuMeshes
                 rm.Normals[i * 3] = nn.X; rm.Normals[i * 3 + 1] = nn.Y; rm.Normals[i * 3 + 2] = nn.Z;
                 var uv = hasU ? u[s] : default;
                 rm.TexCoords[i * 2] = uv.X; rm.TexCoords[i * 2 + 1] = uv.Y;
-                var col = hasC ? c[s] : new Wildscope.Platform.Color32(255, 255, 255, 255);
+                var col = hasC ? c[s] : new Wildscope.Platform.Core.Color32(255, 255, 255, 255);
                 rm.Colors[i * 4] = col.r; rm.Colors[i * 4 + 1] = col.g; rm.Colors[i * 4 + 2] = col.b; rm.Colors[i * 4 + 3] = col.a;
             }
             for (int i = 0; i < tris.Count; i++) rm.Indices[i] = tris[i];

@@ -1,7 +1,7 @@
 using Raylib_cs;
-using PTexture = Wildscope.Platform.Texture;
-using PTexture2D = Wildscope.Platform.Texture2D;
-using PRenderTexture = Wildscope.Platform.RenderTexture;
+using PTexture = Wildscope.Platform.Rendering.Texture;
+using PTexture2D = Wildscope.Platform.Rendering.Texture2D;
+using PRenderTexture = Wildscope.Platform.Rendering.RenderTexture;
 
 namespace Wildscope.Desktop;
 
@@ -24,12 +24,12 @@ public static class GpuTextures
         if (tex is not PTexture2D t2) return null;
         if (cache.TryGetValue(tex, out var e) && e.Version == tex.Version) return e.Gpu;
         var px = t2.GetPixels32();
-        fixed (Wildscope.Platform.Color32* p = px)
+        fixed (Wildscope.Platform.Core.Color32* p = px)
         {
             var img = new Image { Data = p, Width = t2.width, Height = t2.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             if (e != null) Raylib.UnloadTexture(e.Gpu);
             var gpu = Raylib.LoadTextureFromImage(img);
-            Raylib.SetTextureFilter(gpu, t2.filterMode == Wildscope.Platform.FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+            Raylib.SetTextureFilter(gpu, t2.filterMode == Wildscope.Platform.Rendering.FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
             if (t2.repeat) Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
             if (e == null) { e = new Entry { Gpu = gpu }; cache.Add(tex, e); }
             e.Gpu = gpu;
@@ -47,7 +47,7 @@ public static class GpuTextures
         if (targets.TryGetValue(tex, out var e) && e.Width == tex.width && e.Height == tex.height) return e.Target;
         if (e != null) Raylib.UnloadRenderTexture(e.Target);
         var target = Raylib.LoadRenderTexture(tex.width, tex.height);
-        Raylib.SetTextureFilter(target.Texture, tex.filterMode == Wildscope.Platform.FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(target.Texture, tex.filterMode == Wildscope.Platform.Rendering.FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         if (e == null) { e = new TargetEntry(); targets.Add(tex, e); }
         e.Target = target;
         e.Width = tex.width;

@@ -1,8 +1,12 @@
 using System.Diagnostics;
-using R = Raylib_cs;
-using Wildscope.Game;
-using Wildscope.Platform;
 using Wildscope.Desktop.Ui;
+using Wildscope.Game.Scenes;
+using Wildscope.Game;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Services.Notifications;
+using Wildscope.Platform.Services;
+using Wildscope.Platform.Tween;
+using R = Raylib_cs;
 
 namespace Wildscope.Desktop;
 

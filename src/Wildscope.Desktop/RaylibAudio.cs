@@ -1,7 +1,9 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Wildscope.Platform;
+using Wildscope.Game.Presentation;
+using Wildscope.Platform.Audio;
+using Wildscope.Platform.Core;
 
 namespace Wildscope.Desktop;
 

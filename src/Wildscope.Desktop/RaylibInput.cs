@@ -1,6 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Input;
+using Wildscope.Platform.Ui;
 
 namespace Wildscope.Desktop;
 

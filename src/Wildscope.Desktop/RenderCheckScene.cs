@@ -1,6 +1,9 @@
 using System.Numerics;
-using Wildscope.Game;
-using Wildscope.Platform;
+using Wildscope.Game.Content;
+using Wildscope.Game.Scenes;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Rendering;
+using Wildscope.Platform.Ui;
 
 namespace Wildscope.Desktop;
 
@@ -95,13 +98,13 @@ static class RenderCheckScene
         pip.transform.position = new Vector3(0, 4f, 20f);
         pip.transform.LookAt(new Vector3(0, 1f, 5f));
         // the same monitor texture shown in the UI, bottom-left, with a caption above it
-        var canvas = Wildscope.Game.UiKit.Canvas("Canvas").transform;
-        var panel = Wildscope.Game.UiKit.Element("MonitorPanel", canvas, Wildscope.Game.UiKit.BottomLeft, new Vector2(20, 20), new Vector2(256, 192));
+        var canvas = Wildscope.Game.Scenes.UiKit.Canvas("Canvas").transform;
+        var panel = Wildscope.Game.Scenes.UiKit.Element("MonitorPanel", canvas, Wildscope.Game.Scenes.UiKit.BottomLeft, new Vector2(20, 20), new Vector2(256, 192));
         panel.rectTransform!.pivot = Vector2.Zero;
         panel.AddComponent<RawImage>().texture = rtex;
-        var caption = Wildscope.Game.UiKit.Element("MonitorCaption", canvas, Wildscope.Game.UiKit.BottomLeft, new Vector2(20, 216), new Vector2(256, 28));
+        var caption = Wildscope.Game.Scenes.UiKit.Element("MonitorCaption", canvas, Wildscope.Game.Scenes.UiKit.BottomLeft, new Vector2(20, 216), new Vector2(256, 28));
         caption.rectTransform!.pivot = Vector2.Zero;
-        Wildscope.Game.UiKit.Label(caption, "monitor camera drawn in the UI", 16, Color.white);
+        Wildscope.Game.Scenes.UiKit.Label(caption, "monitor camera drawn in the UI", 16, Color.white);
         _ = LowPolyProps.Stone;
     }
 }

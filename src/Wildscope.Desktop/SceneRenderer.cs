@@ -1,11 +1,12 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Rendering;
 using R = Raylib_cs;
-using Wildscope.Platform;
-using PColor = Wildscope.Platform.Color;
-using PMesh = Wildscope.Platform.Mesh;
-using PCamera = Wildscope.Platform.Camera;
-using PMaterial = Wildscope.Platform.Material;
+using PColor = Wildscope.Platform.Core.Color;
+using PMesh = Wildscope.Platform.Rendering.Mesh;
+using PCamera = Wildscope.Platform.Rendering.Camera;
+using PMaterial = Wildscope.Platform.Rendering.Material;
 
 namespace Wildscope.Desktop;
 

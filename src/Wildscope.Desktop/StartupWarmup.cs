@@ -1,6 +1,14 @@
 using System.Runtime.CompilerServices;
-using Wildscope.Game;
-using Wildscope.Platform;
+using Wildscope.Game.Menus;
+using Wildscope.Game.Publisher;
+using Wildscope.Game.Services;
+using Wildscope.Platform.Audio;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Input;
+using Wildscope.Platform.Services.Ads;
+using Wildscope.Platform.Services;
+using Wildscope.Platform.Tween;
+using Wildscope.Platform.Ui;
 
 namespace Wildscope.Desktop;
 

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Raylib_cs;
 using Wildscope.Desktop.Ui;
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Rendering;
+using Wildscope.Platform.Ui;
 using Color = Raylib_cs.Color;
-using Image = Wildscope.Platform.Image;
-using PColor = Wildscope.Platform.Color;
-using PRect = Wildscope.Platform.Rect;
+using Image = Wildscope.Platform.Ui.Image;
+using PColor = Wildscope.Platform.Core.Color;
+using PRect = Wildscope.Platform.Rendering.Rect;
 using Texture2D = Raylib_cs.Texture2D;
 
 namespace Wildscope.Desktop;

@@ -1,4 +1,5 @@
-using Wildscope.Platform;
+using Wildscope.Game.Scenes;
+using Wildscope.Platform.Core;
 
 namespace Wildscope.Game;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Wildscope.Platform.Ui;
 
 namespace Wildscope.Desktop.Tests;
 

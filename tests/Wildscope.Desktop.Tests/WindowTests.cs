@@ -1,4 +1,5 @@
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Services;
 
 namespace Wildscope.Desktop.Tests;
 

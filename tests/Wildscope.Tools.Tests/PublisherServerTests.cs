@@ -1,8 +1,9 @@
 using System.Net.Sockets;
 using System.Text;
 using System.Xml;
-using Wildscope.Game;
-using Wildscope.Platform;
+using Wildscope.Game.Publisher;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Services;
 using Server = Wildscope.PublisherServer.PublisherServer;
 
 namespace Wildscope.Tools.Tests;

@@ -1,6 +1,8 @@
 using System.Diagnostics;
-using Wildscope.Game;
-using Wildscope.Platform;
+using Wildscope.Game.Publisher;
+using Wildscope.Platform.Core;
+
+namespace Wildscope.Bench;
 
 /// <summary>Parsing the sample common XML and applying it to a fresh record, as the boot does once per run.</summary>
 public static class CommonXmlBench

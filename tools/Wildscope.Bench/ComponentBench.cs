@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
 
 namespace Wildscope.Bench;
 

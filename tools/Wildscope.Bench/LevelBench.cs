@@ -1,6 +1,9 @@
 using System.Diagnostics;
+using Wildscope.Game.Animals;
+using Wildscope.Game.Scenes;
 using Wildscope.Game;
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Hosting;
 
 namespace Wildscope.Bench;
 

@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Physics;
+
+namespace Wildscope.Bench;
 
 /// <summary>Ray casts against a forest-sized scene: 2,000 mixed colliders over 500 x 500 m and a terrain.</summary>
 public static class RaycastBench

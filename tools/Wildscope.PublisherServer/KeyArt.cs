@@ -1,4 +1,6 @@
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Rendering;
+using Wildscope.Platform.Ui;
 
 namespace Wildscope.PublisherServer;
 

@@ -1,5 +1,6 @@
 using System.Net;
-using Wildscope.Platform;
+using Wildscope.Platform.Services;
+using Wildscope.Platform.Ui;
 
 namespace Wildscope.PublisherServer;
 

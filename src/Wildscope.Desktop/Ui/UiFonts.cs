@@ -1,5 +1,7 @@
 using Raylib_cs;
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Rendering;
+using Wildscope.Platform.Ui;
 
 namespace Wildscope.Desktop.Ui;
 

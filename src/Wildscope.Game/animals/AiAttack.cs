@@ -1,9 +1,10 @@
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Navigation;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Animals;
 
 /// <summary>Spawns an attacking animal at its spawn point every few seconds from the start of play.</summary>
-public partial class AiAttack : Component
+public class AiAttack : Component
 {
     public GameObject aiSpawnPoint = null!;
     public AnimalController aiAnimal = null!;

@@ -1,11 +1,17 @@
 using System.Numerics;
-using Wildscope.Platform;
-using Random = Wildscope.Platform.Random;
+using Wildscope.Game.LevelPlay;
+using Wildscope.Game.Player;
+using Wildscope.Platform.Animation;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Navigation;
+using Wildscope.Platform.Physics;
+using Wildscope.Platform.Rendering;
+using Random = Wildscope.Platform.Core.Random;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Animals;
 
 /// <summary>Drives one animal: moves it on the navigation mesh, picks its animation, flees or charges once alerted, keeps its health.</summary>
-public partial class AnimalController : Component
+public class AnimalController : Component
 {
     /// <summary>Animation states of an animal.</summary>
     public enum AnimalAnimations

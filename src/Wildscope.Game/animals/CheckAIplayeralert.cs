@@ -1,8 +1,8 @@
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Animals;
 
 /// <summary>A trigger volume that passes an "Alertplayernow" message up from blood-layer colliders entering it.</summary>
-public partial class CheckAIplayeralert : Component
+public class CheckAIplayeralert : Component
 {
 }

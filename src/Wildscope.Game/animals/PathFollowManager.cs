@@ -1,9 +1,9 @@
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Animals;
 
 /// <summary>Gathers the waypoints below it and hides all but the first.</summary>
-public partial class PathFollowManager : Component
+public class PathFollowManager : Component
 {
     public List<Transform> wayPoints = new();
 }

@@ -1,9 +1,11 @@
-using Wildscope.Platform;
+using Wildscope.Platform.Animation;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Ui;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Animals;
 
 /// <summary>The animal the player must keep alive: its health bar drains while it is bitten.</summary>
-public partial class VictimBehaviour : Component
+public class VictimBehaviour : Component
 {
     public static VictimBehaviour? _instance;
     public Image filler = null!;

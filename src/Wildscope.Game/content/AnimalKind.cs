@@ -1,4 +1,4 @@
-namespace Wildscope.Game;
+namespace Wildscope.Game.Content;
 
 /// <summary>Every animal the levels use; the models, names and stats are keyed by it.</summary>
 public enum AnimalKind

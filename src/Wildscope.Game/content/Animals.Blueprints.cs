@@ -1,8 +1,8 @@
 using System.Numerics;
-using Wildscope.Platform;
-using static Wildscope.Game.AnimalShapes;
+using Wildscope.Platform.Core;
+using static Wildscope.Game.Content.AnimalShapes;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Content;
 
 /// <summary>What sits on an animal's head.</summary>
 internal enum Headgear { None, DeerAntlers, MooseAntlers, ReindeerAntlers, OryxHorns, IbexHorns, BoarTusks }

@@ -1,9 +1,10 @@
 using System.Collections.Concurrent;
 using System.Numerics;
-using Wildscope.Platform;
-using static Wildscope.Game.AnimalShapes;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Rendering;
+using static Wildscope.Game.Content.AnimalShapes;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Content;
 
 /// <summary>The meshes of one kind's parts, made once and shared by every animal of that kind.</summary>
 internal sealed class AnimalMeshes

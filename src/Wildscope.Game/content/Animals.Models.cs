@@ -1,9 +1,14 @@
 using System.Collections.Concurrent;
 using System.Numerics;
-using Wildscope.Platform;
-using static Wildscope.Game.AnimalShapes;
+using Wildscope.Game.Animals;
+using Wildscope.Platform.Animation;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Navigation;
+using Wildscope.Platform.Physics;
+using Wildscope.Platform.Rendering;
+using static Wildscope.Game.Content.AnimalShapes;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Content;
 
 /// <summary>Choices when building an animal model.</summary>
 public sealed class AnimalModelOptions

@@ -1,8 +1,9 @@
 using System.Collections.Concurrent;
 using System.Numerics;
-using Wildscope.Platform;
+using Wildscope.Platform.Animation;
+using Wildscope.Platform.Core;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Content;
 
 public static partial class AnimalModels
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Content;
 
 /// <summary>
 /// The moving parts of an animal model and their rest pose; the animator's pose samplers read it
@@ -45,7 +45,7 @@ public sealed class AnimalRig : Component
         restRot = parts.Select(p => p.localRotation).ToArray();
     }
 
-    protected override void Awake() => phase = Wildscope.Platform.Random.value;
+    protected override void Awake() => phase = Wildscope.Platform.Core.Random.value;
 
     /// <summary>True when the parts are in place (a destroyed part makes the samplers skip).</summary>
     internal bool Ready

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Rendering;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Content;
 
 /// <summary>One cross-section of a lofted body part: centre (y) and half sizes at a point along the part.</summary>
 internal readonly record struct Ring(float z, float y, float hw, float hh);

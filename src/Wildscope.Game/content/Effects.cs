@@ -1,8 +1,12 @@
 using System.Numerics;
-using Wildscope.Platform;
-using static Wildscope.Game.AnimalShapes;
+using Wildscope.Game.Presentation;
+using Wildscope.Platform.Audio;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Physics;
+using Wildscope.Platform.Rendering;
+using static Wildscope.Game.Content.AnimalShapes;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Content;
 
 /// <summary>
 /// The shot effects as templates for the weapon code to copy or pool: blood, bullet marks, dust,
@@ -230,10 +234,10 @@ public sealed class EffectParticles : Component
         for (int i = 0; i < pieces.Length; i++)
         {
             if (!pieces[i]) continue;
-            float yaw = Wildscope.Platform.Random.Range(0f, 360f);
-            float tilt = Wildscope.Platform.Random.Range(0f, spread);
+            float yaw = Wildscope.Platform.Core.Random.Range(0f, 360f);
+            float tilt = Wildscope.Platform.Core.Random.Range(0f, spread);
             var dir = Vector3.Transform(Vector3.UnitY, Mathx.Euler(tilt, yaw, 0));
-            velocity[i] = dir * Wildscope.Platform.Random.Range(speedMin, speedMax);
+            velocity[i] = dir * Wildscope.Platform.Core.Random.Range(speedMin, speedMax);
             pieces[i].localPosition = dir * 0.01f;
             pieces[i].localScale = baseScale[i] * startScale;
         }
@@ -276,7 +280,7 @@ public sealed class FlashJitter : Component
 {
     protected override void OnEnable()
     {
-        transform.localRotation = Mathx.Euler(0, 0, Wildscope.Platform.Random.Range(0f, 360f));
-        transform.localScale = new Vector3(Wildscope.Platform.Random.Range(0.8f, 1.25f));
+        transform.localRotation = Mathx.Euler(0, 0, Wildscope.Platform.Core.Random.Range(0f, 360f));
+        transform.localScale = new Vector3(Wildscope.Platform.Core.Random.Range(0.8f, 1.25f));
     }
 }

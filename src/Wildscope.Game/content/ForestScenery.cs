@@ -1,7 +1,10 @@
 using System.Numerics;
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Navigation;
+using Wildscope.Platform.Physics;
+using Wildscope.Platform.Rendering;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Content;
 
 /// <summary>What <see cref="ForestScenery.Build"/> made.</summary>
 public sealed record ForestSceneryParts

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Rendering;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Content;
 
 /// <summary>Forest props beside <see cref="LowPolyProps"/>: spruce, birch, bushes, grass tufts. Unit size, standing on the origin.</summary>
 public static class ForestProps

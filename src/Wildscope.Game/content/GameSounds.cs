@@ -1,8 +1,10 @@
 using System.Collections.Concurrent;
-using Wildscope.Platform;
-using static Wildscope.Platform.AudioSynth;
+using Wildscope.Game.LevelPlay;
+using Wildscope.Platform.Audio;
+using Wildscope.Platform.Core;
+using static Wildscope.Platform.Audio.AudioSynth;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Content;
 
 /// <summary>Which outdoor bed of sound a level plays.</summary>
 public enum AmbienceTheme { Forest, Snow, Desert }

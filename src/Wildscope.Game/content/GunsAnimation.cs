@@ -1,7 +1,7 @@
 using System.Numerics;
-using Wildscope.Platform;
+using Wildscope.Platform.Animation;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Content;
 
 public static partial class GunModels
 {

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Wildscope.Platform;
-using static Wildscope.Game.GunPaint;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Rendering;
+using static Wildscope.Game.Content.GunPaint;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Content;
 
 internal enum StockStyle { Hunting, Thumbhole, Skeleton, Tube, Ak }
 internal enum SightStyle { Hunting, Tactical, RedDot, Holo }

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Rendering;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Content;
 
 /// <summary>
 /// Collects low-poly solids (boxes, tubes, lofted cross-sections) into one mesh, so each gun part

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Wildscope.Platform;
+using Wildscope.Platform.Animation;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Physics;
+using Wildscope.Platform.Rendering;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Content;
 
 /// <summary>Which weapon component runs a gun: clip player (sniper) or state machine (assault).</summary>
 public enum GunVariant { Sniper, Assault }

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Wildscope.Platform;
-using P = Wildscope.Game.HudPainter;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Rendering;
+using P = Wildscope.Game.Content.HudPainter;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Content;
 
 /// <summary>
 /// The HUD's pictures, painted in code at first use and cached: the scope overlay, the hip

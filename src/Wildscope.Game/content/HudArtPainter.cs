@@ -1,7 +1,8 @@
 using System.Numerics;
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Rendering;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Content;
 
 /// <summary>
 /// Paints anti-aliased shapes from signed distances into an RGBA image: each shape's coverage is

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Wildscope.Game.Animals;
+using Wildscope.Game.LevelPlay;
+using Wildscope.Platform.Core;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Content;
 
 /// <summary>The scenery a level is played in; each theme has its own level scene.</summary>
 public enum LevelTheme { forest, snow, desert }

@@ -1,9 +1,10 @@
 using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
-using Wildscope.Platform;
+using Wildscope.Game.Animals;
+using Wildscope.Platform.Core;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Content;
 
 /// <summary>
 /// The level data file: the levels that passed validation and the errors of those that did not.

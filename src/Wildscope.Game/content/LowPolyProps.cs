@@ -1,7 +1,8 @@
 using System.Numerics;
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Rendering;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Content;
 
 /// <summary>Low-poly scenery pieces (trees, rocks) and merging them into chunk meshes.</summary>
 public static class LowPolyProps

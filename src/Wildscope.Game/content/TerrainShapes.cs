@@ -1,7 +1,7 @@
 using System.Numerics;
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Content;
 
 /// <summary>Seeded smooth noise and the height shapes the theme sceneries are made of.</summary>
 public sealed class TerrainNoise

@@ -1,9 +1,10 @@
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Services;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.LevelPlay;
 
 /// <summary>Key names of the saved progress, and the progress values read straight from the preference store.</summary>
-public partial class GameEnum : Component
+public class GameEnum : Component
 {
     public static string selectedGun = "selectedGun";
     public static string levelUnlocked = "levelUnlocked";

@@ -1,10 +1,12 @@
 using System.Collections;
-using Wildscope.Platform;
+using Wildscope.Game.Player;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Ui;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.LevelPlay;
 
 /// <summary>Elapsed-time display and the scenery switches of a level scene.</summary>
-public partial class GameManager : Component
+public class GameManager : Component
 {
     public static GameManager? _instance;
     public GameObject? myPlayer;

@@ -1,9 +1,11 @@
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Services;
+using Wildscope.Platform.Ui;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.LevelPlay;
 
 /// <summary>Coin display of the level-complete page.</summary>
-public partial class LevelComplete : Component
+public class LevelComplete : Component
 {
     /// <summary>The level-complete page's display.</summary>
     public static LevelComplete? _instance;

@@ -1,9 +1,11 @@
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Services;
+using Wildscope.Platform.Ui;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.LevelPlay;
 
 /// <summary>Coin display of the level-fail page.</summary>
-public partial class LevelFail : Component
+public class LevelFail : Component
 {
     /// <summary>The level-fail page's display.</summary>
     public static LevelFail? _instance;

@@ -1,9 +1,9 @@
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.LevelPlay;
 
 /// <summary>The level objects of a level scene, indexed by level number minus 1.</summary>
-public partial class LevelManager : Component
+public class LevelManager : Component
 {
     public static LevelManager? _instance;
     public GameObject[] allLevels = Array.Empty<GameObject>();

@@ -1,11 +1,16 @@
 using System.Collections;
 using System.Globalization;
-using Wildscope.Platform;
+using Wildscope.Game.Animals;
+using Wildscope.Game.Player;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Navigation;
+using Wildscope.Platform.Rendering;
+using Wildscope.Platform.Ui;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.LevelPlay;
 
 /// <summary>One level: its kind, its waves of targets, its countdown and how many targets are left.</summary>
-public partial class LevelsController : Component
+public class LevelsController : Component
 {
     /// <summary>One wave of target animals, grouped under one object.</summary>
     public partial class WaveInfo

@@ -1,9 +1,11 @@
-using Wildscope.Platform;
+using Wildscope.Game.Presentation;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Services;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.LevelPlay;
 
 /// <summary>The stored on/off switches for music, sound, notifications and hints.</summary>
-public partial class SETTINGUTILS : Component
+public class SETTINGUTILS : Component
 {
     public static bool music;
     public static bool sound;

@@ -1,10 +1,11 @@
 using System.Collections;
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Rendering;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.LevelPlay;
 
 /// <summary>The level intro camera: flies between three stations looking at the first target until play starts.</summary>
-public partial class StartCamera : Component
+public class StartCamera : Component
 {
     public Transform point_1 = null!;
     public Transform? point_2;

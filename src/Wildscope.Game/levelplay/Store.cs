@@ -1,9 +1,10 @@
-using Wildscope.Platform;
+using Wildscope.Game.Menus;
+using Wildscope.Platform.Services;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.LevelPlay;
 
 /// <summary>The coin wallet: every coin the player earns goes through here.</summary>
-public static partial class Store
+public static class Store
 {
     /// <summary>Adds coins to "totalCoins" (saturating at the int range) and refreshes every live coin display.</summary>
     public static void AddCoins(int coins)

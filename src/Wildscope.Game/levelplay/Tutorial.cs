@@ -1,9 +1,10 @@
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Ui;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.LevelPlay;
 
 /// <summary>The step-by-step controls tutorial: one instruction at a time, only the current step's button reacts.</summary>
-public partial class Tutorial : Component
+public class Tutorial : Component
 {
     public static Tutorial? Obj;
     public Image Pausebtn = null!;

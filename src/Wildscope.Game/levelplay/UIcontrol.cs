@@ -1,9 +1,19 @@
-using Wildscope.Platform;
+using Wildscope.Game.Animals;
+using Wildscope.Game.Menus;
+using Wildscope.Game.Player;
+using Wildscope.Game.Presentation;
+using Wildscope.Game.Publisher;
+using Wildscope.Game.Services;
+using Wildscope.Platform.Audio;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Rendering;
+using Wildscope.Platform.Services;
+using Wildscope.Platform.Ui;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.LevelPlay;
 
 /// <summary>The level HUD: starts play, counts targets, carries the controls, pauses, and turns into the outcome page.</summary>
-public partial class UIcontrol : Component
+public class UIcontrol : Component
 {
     // switches read every frame by the weapon and the player
     /// <summary>The fire button is held.</summary>

@@ -1,9 +1,11 @@
-using Wildscope.Platform;
+using Wildscope.Game.LevelPlay;
+using Wildscope.Game.Publisher;
+using Wildscope.Platform.Core;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Menus;
 
 /// <summary>The single door through which the publisher framework's rewards reach the coin wallet.</summary>
-public partial class CallbacksController : Component
+public class CallbacksController : Component
 {
     /// <summary>The bridge of the run.</summary>
     public static CallbacksController? instance;

@@ -1,6 +1,8 @@
-namespace Wildscope.Game;
+using Wildscope.Game.Publisher;
+
+namespace Wildscope.Game.Menus;
 
 // Contract: the gift box pop-up (shows and hides only). Its page replaces this file whole.
-public partial class GiftBoxPopUp : PopUpPage<GiftBoxPopUp>
+public class GiftBoxPopUp : PopUpPage<GiftBoxPopUp>
 {
 }

@@ -1,9 +1,9 @@
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Menus;
 
 /// <summary>The level selection page; keeps the chosen level number for the level scene.</summary>
-public partial class LevelSelection : Component
+public class LevelSelection : Component
 {
     public static LevelSelection? _instance;
 

@@ -1,9 +1,10 @@
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Ui;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Menus;
 
 /// <summary>The main menu page.</summary>
-public partial class Menu : Component
+public class Menu : Component
 {
     public static Menu? _instance;
     public Text totalCoinsText = null!;

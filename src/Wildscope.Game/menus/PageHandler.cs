@@ -1,9 +1,9 @@
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Menus;
 
 /// <summary>The menu scene's page switch.</summary>
-public partial class PageHandler : Component
+public class PageHandler : Component
 {
     /// <summary>Set when a level starts; the menu then opens on the gun shop.</summary>
     public static bool isGameManager = false;

@@ -1,9 +1,10 @@
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Ui;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Menus;
 
 /// <summary>The settings page.</summary>
-public partial class SettingsHCT : Component
+public class SettingsHCT : Component
 {
     public static SettingsHCT? _instance;
     public Text coinsText = null!;

@@ -1,9 +1,9 @@
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Menus;
 
 /// <summary>The gun shop page; the gun shown when a level starts is the one the player carries.</summary>
-public partial class UpgradeGuns : Component
+public class UpgradeGuns : Component
 {
     public static UpgradeGuns? _instance;
 

@@ -1,6 +1,8 @@
-namespace Wildscope.Game;
+using Wildscope.Game.Publisher;
+
+namespace Wildscope.Game.Menus;
 
 // Contract: the watch-to-unlock pop-up (shows and hides only). Its page replaces this file whole.
-public partial class WatchToUnlockPopUp : PopUpPage<WatchToUnlockPopUp>
+public class WatchToUnlockPopUp : PopUpPage<WatchToUnlockPopUp>
 {
 }

@@ -1,10 +1,14 @@
 using System.Numerics;
-using Wildscope.Platform;
+using Wildscope.Game.LevelPlay;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Input;
+using Wildscope.Platform.Rendering;
+using Wildscope.Platform.Ui;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Player;
 
 /// <summary>The player's aiming camera: drags outside the joystick turn the view, slower while zoomed.</summary>
-public partial class CameraControllesAssaults : Component
+public class CameraControllesAssaults : Component
 {
     /// <summary>The aiming camera of the running scene.</summary>
     public static CameraControllesAssaults? myScript;

@@ -1,10 +1,14 @@
 using System.Numerics;
-using Wildscope.Platform;
+using Wildscope.Platform.Animation;
+using Wildscope.Platform.Audio;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Physics;
+using Wildscope.Platform.Rendering;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Player;
 
 /// <summary>The closing shot: a bullet flies to the last target under a follow camera, then the level is complete.</summary>
-public partial class Finalbullet : Component
+public class Finalbullet : Component
 {
     public Rigidbody Bulletobj = null!;
     public Camera Maincamera = null!;

@@ -1,9 +1,9 @@
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Player;
 
 /// <summary>The map camera of the marker panel; follows the player once found.</summary>
-public partial class FollowPlayerCam : Component
+public class FollowPlayerCam : Component
 {
     public static FollowPlayerCam? _instance;
     public bool followPlayer = false;

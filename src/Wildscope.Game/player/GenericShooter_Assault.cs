@@ -1,11 +1,14 @@
 using System.Collections;
 using System.Numerics;
-using Wildscope.Platform;
+using Wildscope.Game.LevelPlay;
+using Wildscope.Platform.Animation;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Input;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Player;
 
 /// <summary>The assault rifle rig: like the sniper rig, but animated through the "AnimCount" state of its own state machine.</summary>
-public partial class GenericShooter_Assault : ShooterRig
+public class GenericShooter_Assault : ShooterRig
 {
 
     Animator? rigAnimator;
@@ -79,7 +82,7 @@ public partial class GenericShooter_Assault : ShooterRig
         if (fireAudioSource)
         {
             fireAudioSource.clip = fireSound;
-            fireAudioSource.pitch = 0.98f + 0.1f * Wildscope.Platform.Random.value;
+            fireAudioSource.pitch = 0.98f + 0.1f * Wildscope.Platform.Core.Random.value;
             fireAudioSource.Play();
         }
         AnimCount = 1;

@@ -1,9 +1,10 @@
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Ui;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Player;
 
 /// <summary>Registers its object on the minimap while the object is active.</summary>
-public partial class MakeMapObject : Component
+public class MakeMapObject : Component
 {
     public Image image = null!;
 }

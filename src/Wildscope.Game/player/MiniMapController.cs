@@ -1,9 +1,11 @@
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Rendering;
+using Wildscope.Platform.Ui;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Player;
 
 /// <summary>The minimap panel: places an icon for every registered object where the map camera sees it.</summary>
-public partial class MiniMapController : Component
+public class MiniMapController : Component
 {
     public Transform? playerPos;
     public Camera? mapCamera;

@@ -1,9 +1,9 @@
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Player;
 
 /// <summary>A top-down map camera that follows the player with the player's heading up.</summary>
-public partial class Minimap : Component
+public class Minimap : Component
 {
     public Transform player = null!;
 }

@@ -1,10 +1,11 @@
 using System.Numerics;
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Physics;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Player;
 
 /// <summary>A shot receiver that only leaves bullet marks on scenery, with a small spread.</summary>
-public partial class RayCastFire_Assault : Component
+public class RayCastFire_Assault : Component
 {
     public int projectilecount = 1;
     public float inaccuracy = 0.1f;
@@ -19,8 +20,8 @@ public partial class RayCastFire_Assault : Component
 
     void Shot()
     {
-        float a = Wildscope.Platform.Random.Range(-inaccuracy, inaccuracy);
-        float b = Wildscope.Platform.Random.Range(-inaccuracy, inaccuracy);
+        float a = Wildscope.Platform.Core.Random.Range(-inaccuracy, inaccuracy);
+        float b = Wildscope.Platform.Core.Random.Range(-inaccuracy, inaccuracy);
         var dir = transform.forward + a * transform.up + b * transform.right;
         if (!Physics.Raycast(transform.position, dir, out hit, 500f, Physics.DefaultRaycastLayers)) return;
         var target = hit.transform;

@@ -1,8 +1,13 @@
 using System.Collections;
 using System.Numerics;
-using Wildscope.Platform;
+using Wildscope.Game.LevelPlay;
+using Wildscope.Platform.Animation;
+using Wildscope.Platform.Audio;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Input;
+using Wildscope.Platform.Rendering;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Player;
 
 /// <summary>The scene fields both rifle rigs carry (the sniper and the assault variant differ only in how they animate).</summary>
 public abstract class ShooterRig : Component

@@ -1,10 +1,13 @@
 using System.Numerics;
-using Wildscope.Platform;
+using Wildscope.Game.LevelPlay;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Input;
+using Wildscope.Platform.Ui;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Player;
 
 /// <summary>The on-screen movement stick: a knob in a circular pad giving two axes in the unit disc.</summary>
-public partial class Virtualjoystick : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
+public class Virtualjoystick : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
     /// <summary>The background; its rectangle is the stick's area (pivot at its lower-right corner).</summary>
     public Image? Bgimage;

@@ -1,10 +1,12 @@
 using System.Numerics;
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Input;
+using Wildscope.Platform.Rendering;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Player;
 
 /// <summary>The on-screen zoom slider; its knob height gives the zoom amount of the zoom buttons.</summary>
-public partial class ZoomScript : Component
+public class ZoomScript : Component
 {
     /// <summary>The slider of the running scene.</summary>
     public static ZoomScript? myScript;

@@ -1,11 +1,17 @@
 using System.Collections;
 using System.Numerics;
-using Wildscope.Platform;
+using Wildscope.Game.LevelPlay;
+using Wildscope.Platform.Animation;
+using Wildscope.Platform.Audio;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Input;
+using Wildscope.Platform.Physics;
+using Wildscope.Platform.Rendering;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Player;
 
 /// <summary>The sniper rifle rig: eases hip and aim views, fires, counts rounds, reloads with clips played by name, ejects cartridges.</summary>
-public partial class genericShooter : ShooterRig
+public class genericShooter : ShooterRig
 {
 
     Animation? clips;
@@ -74,7 +80,7 @@ public partial class genericShooter : ShooterRig
         if (fireAudioSource)
         {
             fireAudioSource.clip = fireSound;
-            fireAudioSource.pitch = 0.98f + 0.1f * Wildscope.Platform.Random.value;
+            fireAudioSource.pitch = 0.98f + 0.1f * Wildscope.Platform.Core.Random.value;
             fireAudioSource.Play();
         }
         var shot = ClipState(fireAnim);

@@ -1,10 +1,18 @@
 using System.Numerics;
-using Wildscope.Platform;
+using Wildscope.Game.LevelPlay;
+using Wildscope.Game.Menus;
+using Wildscope.Game.Services;
+using Wildscope.Platform.Animation;
+using Wildscope.Platform.Audio;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Input;
+using Wildscope.Platform.Physics;
+using Wildscope.Platform.Rendering;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Player;
 
 /// <summary>The first-person player: moves from the joystick, jumps, owns health, and starts the final bullet.</summary>
-public partial class playercontroller : Component
+public class playercontroller : Component
 {
     /// <summary>The one player of the running level scene.</summary>
     public static playercontroller? Obj;
@@ -300,8 +308,8 @@ public partial class playercontroller : Component
     {
         nextstep = Time.time + stepinterval;
         if (footSounds.Length == 0) return;
-        myAudioSource.clip = footSounds[Wildscope.Platform.Random.Range(0, footSounds.Length)];
-        myAudioSource.pitch = 0.98f + 0.1f * Wildscope.Platform.Random.value;
+        myAudioSource.clip = footSounds[Wildscope.Platform.Core.Random.Range(0, footSounds.Length)];
+        myAudioSource.pitch = 0.98f + 0.1f * Wildscope.Platform.Core.Random.value;
         myAudioSource.Play();
     }
 
@@ -331,7 +339,7 @@ public partial class playercontroller : Component
 
         if (Hurtsoundsource != null && !Hurtsoundsource.isPlaying && Hurtsounds.Length > 0)
         {
-            Hurtsoundsource.clip = Hurtsounds[Wildscope.Platform.Random.Range(0, Hurtsounds.Length)];
+            Hurtsoundsource.clip = Hurtsounds[Wildscope.Platform.Core.Random.Range(0, Hurtsounds.Length)];
             Hurtsoundsource.Play();
         }
 

@@ -1,7 +1,11 @@
 using System.Numerics;
-using Wildscope.Platform;
+using Wildscope.Game.Animals;
+using Wildscope.Game.LevelPlay;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Physics;
+using Wildscope.Platform.Rendering;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Player;
 
 /// <summary>The hit zone a shot ray was judged to strike.</summary>
 public enum ShotZone
@@ -27,7 +31,7 @@ public enum ShotZone
 }
 
 /// <summary>The shot resolver on a rifle's shot origin: casts the shot, finds the hit zone and applies its effect.</summary>
-public partial class raycastfire : Component
+public class raycastfire : Component
 {
     public static raycastfire? _instance;
     /// <summary>True from a shot until 1.5 s have passed; holds the player at walking speed.</summary>

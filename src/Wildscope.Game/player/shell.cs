@@ -1,9 +1,11 @@
-using Wildscope.Platform;
+using Wildscope.Platform.Audio;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Physics;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Player;
 
 /// <summary>A spent cartridge that clinks when it lands, and goes back to its pool a few seconds after each ejection.</summary>
-public partial class shell : Component
+public class shell : Component
 {
     public AudioSource myAudioSource = null!;
     public AudioClip[] shellsounds = Array.Empty<AudioClip>();
@@ -21,7 +23,7 @@ public partial class shell : Component
     protected override void OnCollisionEnter(Collision collision)
     {
         if (!myAudioSource || myAudioSource.isPlaying || shellsounds.Length == 0) return;
-        var clip = shellsounds[Wildscope.Platform.Random.Range(0, shellsounds.Length)];
+        var clip = shellsounds[Wildscope.Platform.Core.Random.Range(0, shellsounds.Length)];
         if (clip == null) return;
         myAudioSource.clip = clip;
         myAudioSource.Play();

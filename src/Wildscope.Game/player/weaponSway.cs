@@ -1,10 +1,10 @@
 using System.Numerics;
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Player;
 
 /// <summary>Tilts the weapon rig against the camera's turning, less while aiming.</summary>
-public partial class weaponSway : Component
+public class weaponSway : Component
 {
     public float maxrotate = 15;
     public Transform myCamera = null!;

@@ -1,9 +1,10 @@
-using Wildscope.Platform;
+using Wildscope.Platform.Audio;
+using Wildscope.Platform.Core;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Presentation;
 
 /// <summary>The scene's interface sounds, played by index: 0 the background music, 1 the button click.</summary>
-public partial class AudioClipManager : Component
+public class AudioClipManager : Component
 {
     /// <summary>The scene's clips: slot 0 the music, slot 1 the button click.</summary>
     public AudioClip[] Sounds = Array.Empty<AudioClip>();

@@ -1,9 +1,10 @@
-using Wildscope.Platform;
+using Wildscope.Platform.Audio;
+using Wildscope.Platform.Core;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Presentation;
 
 /// <summary>The background-music player; lives for the whole run.</summary>
-public partial class BGSoundManager : Component
+public class BGSoundManager : Component
 {
     static BGSoundManager? inst;
     static Runtime? owner;

@@ -1,9 +1,9 @@
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Presentation;
 
 /// <summary>Switches its object off a moment after it was switched on; despite the name it only deactivates, so pools can reuse it.</summary>
-public partial class DestroyAfter : Component
+public class DestroyAfter : Component
 {
     /// <summary>Seconds from activation to deactivation.</summary>
     public float destroyAfter = 0.15f;

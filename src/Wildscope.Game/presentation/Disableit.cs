@@ -1,9 +1,9 @@
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Presentation;
 
 /// <summary>Switches its object off a moment after it was switched on (flashes, pooled marks).</summary>
-public partial class Disableit : Component
+public class Disableit : Component
 {
     /// <summary>Seconds from activation to deactivation.</summary>
     public float Timedelay = 0.15f;

@@ -1,9 +1,10 @@
-using Wildscope.Platform;
+using Wildscope.Platform.Audio;
+using Wildscope.Platform.Core;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Presentation;
 
 /// <summary>The looping-sound player; lives for the whole run.</summary>
-public partial class LoopSoundManager : Component
+public class LoopSoundManager : Component
 {
     static LoopSoundManager? inst;
     static Runtime? owner;

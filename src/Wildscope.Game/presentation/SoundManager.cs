@@ -1,10 +1,11 @@
 using System.Collections;
-using Wildscope.Platform;
+using Wildscope.Platform.Audio;
+using Wildscope.Platform.Core;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Presentation;
 
 /// <summary>The pool of one-shot effect sources; lives for the whole run.</summary>
-public partial class SoundManager : Component
+public class SoundManager : Component
 {
     static SoundManager? inst;
     static Runtime? owner;
@@ -105,7 +106,7 @@ public partial class SoundManager : Component
 }
 
 /// <summary>One source of the effects pool.</summary>
-public partial class PlaySound : Component
+public class PlaySound : Component
 {
     /// <summary>The source is busy with a clip.</summary>
     public bool isPlayingClip;

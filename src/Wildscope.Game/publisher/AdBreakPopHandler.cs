@@ -1,12 +1,13 @@
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Ui;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Publisher;
 
 /// <summary>
 /// The ad-break panel, up while a rewarded video is fetched on demand. A load that never arrives would leave
 /// the player stuck behind it, so after <see cref="CloseButtonDelay"/> real seconds it offers its own close.
 /// </summary>
-public partial class AdBreakPopHandler : Component
+public class AdBreakPopHandler : Component
 {
     /// <summary>The panel, published at creation.</summary>
     public static AdBreakPopHandler? Instance;

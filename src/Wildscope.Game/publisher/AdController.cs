@@ -1,13 +1,15 @@
-using Wildscope.Platform;
+using Wildscope.Game.Services;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Services.Ads;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Publisher;
 
 /// <summary>
 /// The one place that talks to the ad network: loads and shows interstitials, rewarded videos and the banner,
 /// turns the network's events into flags, analytics and calls back into <see cref="AdManager"/>, and pays a
 /// rewarded video only once both its earned-reward and its closed events have come, in either order.
 /// </summary>
-public partial class AdController : Component
+public class AdController : Component
 {
     /// <summary>The adapter, published at creation.</summary>
     public static AdController? Instance;

@@ -1,7 +1,12 @@
 using System.Collections;
-using Wildscope.Platform;
+using Wildscope.Game.LevelPlay;
+using Wildscope.Game.Menus;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Rendering;
+using Wildscope.Platform.Services;
+using Wildscope.Platform.Ui;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Publisher;
 
 /// <summary>The publishers whose games this framework serves.</summary>
 public enum e_publisher
@@ -29,7 +34,7 @@ public enum GameCategory
 /// The publisher's hub on the boot scene's framework object: boots the app into the menu, and, told which page
 /// opened and what the user did, decides on interstitials, banners and level-end pop-ups and runs rewarded videos.
 /// </summary>
-public partial class AdManager : Component
+public class AdManager : Component
 {
     public enum PageType
     {
@@ -212,7 +217,7 @@ public partial class AdManager : Component
     {
         DeviceScreen.sleepTimeout = SleepTimeout.NeverSleep;
         SetInitialAdIndex();
-        DummyLoadingvalue = Wildscope.Platform.Random.Range(0.3f, 0.7f);
+        DummyLoadingvalue = Wildscope.Platform.Core.Random.Range(0.3f, 0.7f);
         DummyLoadingPercentage = 0;
         FinalLoadingPercentage = 0;
         if (BootIntoMenu)

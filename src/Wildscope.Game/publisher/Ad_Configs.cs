@@ -1,4 +1,4 @@
-namespace Wildscope.Game;
+namespace Wildscope.Game.Publisher;
 
 /// <summary>Whether one user action shows an interstitial; the label is for editing only.</summary>
 [Serializable]
@@ -24,7 +24,7 @@ public class Ad_BannerAtPage
 /// The publisher's configuration: ad timing, ad gates per action and page, pop-up levels, network rotation and
 /// the promoted games. Loaded with the boot scene and rewritten from the common XML at every start.
 /// </summary>
-public partial class Ad_Configs
+public class Ad_Configs
 {
     /// <summary>The "Version" value of the last common XML read.</summary>
     public string CurrentVersion = "";

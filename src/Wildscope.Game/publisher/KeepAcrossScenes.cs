@@ -1,6 +1,6 @@
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Publisher;
 
 /// <summary>Marks the publisher framework's objects at creation so that loading another scene keeps them.</summary>
 public sealed class KeepAcrossScenes : Component

@@ -1,6 +1,7 @@
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Ui;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Publisher;
 
 /// <summary>The loading panel's bar: follows the percentage the loading text shows.</summary>
 public sealed class LoadingBar : Component

@@ -1,6 +1,6 @@
-namespace Wildscope.Game;
+namespace Wildscope.Game.Publisher;
 
 // Contract: the menu promotion pop-up (shows and hides only). Its page replaces this file whole.
-public partial class MenuAdPage : PopUpPage<MenuAdPage>
+public class MenuAdPage : PopUpPage<MenuAdPage>
 {
 }

@@ -1,6 +1,6 @@
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Publisher;
 
 /// <summary>A pop-up page of the framework: one per scene, published at creation, hidden until opened.</summary>
 public abstract class PopUpPage<T> : Component where T : PopUpPage<T>

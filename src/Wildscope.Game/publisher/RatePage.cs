@@ -1,6 +1,6 @@
-namespace Wildscope.Game;
+namespace Wildscope.Game.Publisher;
 
 // Contract: the rating pop-up (shows and hides only). Its page replaces this file whole.
-public partial class RatePage : PopUpPage<RatePage>
+public class RatePage : PopUpPage<RatePage>
 {
 }

@@ -1,6 +1,6 @@
-namespace Wildscope.Game;
+namespace Wildscope.Game.Publisher;
 
 // Contract: the sharing pop-up (shows and hides only). Its page replaces this file whole.
-public partial class SharePage : PopUpPage<SharePage>
+public class SharePage : PopUpPage<SharePage>
 {
 }

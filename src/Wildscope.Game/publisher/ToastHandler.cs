@@ -1,9 +1,10 @@
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Ui;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Publisher;
 
 /// <summary>The framework's toast: a short message near the bottom of the screen that fades in, stays, and fades out.</summary>
-public partial class ToastHandler : Component
+public class ToastHandler : Component
 {
     /// <summary>The toast of the run.</summary>
     public static ToastHandler? Instance;

@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Xml;
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Rendering;
+using Wildscope.Platform.Services;
+using Wildscope.Platform.Ui;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Publisher;
 
 // Cross-promotion reading: the promotion XML's entry for this app, its images and the more-games icons.
 public partial class XMLReader

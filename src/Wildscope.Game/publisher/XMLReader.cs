@@ -2,9 +2,10 @@ using System.Collections;
 using System.Globalization;
 using System.Text;
 using System.Xml;
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Services;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Publisher;
 
 /// <summary>
 /// Fetches the publisher's common XML once per run and writes it into <see cref="Ad_Configs"/>; also fetches
@@ -181,7 +182,7 @@ public partial class XMLReader : Component
             cfg.GiftPopInLevels.AddRange(List(pop, "GiftInLvls"));
             int giftCoins = Int(pop, "GiftCoins");
             for (int i = 0; i < 20; i++)
-                cfg.GiftBoxCoinsList.Add(SaturatingAdd(giftCoins, 100 * Wildscope.Platform.Random.Range(1, 10)));
+                cfg.GiftBoxCoinsList.Add(SaturatingAdd(giftCoins, 100 * Wildscope.Platform.Core.Random.Range(1, 10)));
         }
 
         // 4. watch-to-unlock levels

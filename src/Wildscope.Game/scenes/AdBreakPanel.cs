@@ -1,7 +1,9 @@
 using System.Numerics;
-using Wildscope.Platform;
+using Wildscope.Game.Publisher;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Ui;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Scenes;
 
 /// <summary>Builds the ad-break panel: a full-screen "your video is loading" card with a late way out.</summary>
 public static class AdBreakPanel

@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Numerics;
-using Wildscope.Platform;
+using Wildscope.Game.Content;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Input;
+using Wildscope.Platform.Rendering;
+using Wildscope.Platform.Ui;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Scenes;
 
 /// <summary>
 /// A viewing scene for the made-in-code content: the forest, a hunter's camera at the start point,

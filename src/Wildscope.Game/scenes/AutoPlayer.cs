@@ -1,7 +1,16 @@
 using System.Numerics;
-using Wildscope.Platform;
+using Wildscope.Game.Animals;
+using Wildscope.Game.LevelPlay;
+using Wildscope.Game.Player;
+using Wildscope.Platform.Animation;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Input;
+using Wildscope.Platform.Navigation;
+using Wildscope.Platform.Physics;
+using Wildscope.Platform.Rendering;
+using Wildscope.Platform.Ui;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Scenes;
 
 /// <summary>
 /// A bot for smoke tests and soak runs. It plays through the real input layer, as a player's finger would:

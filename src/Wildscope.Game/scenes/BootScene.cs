@@ -1,7 +1,12 @@
 using System.Numerics;
-using Wildscope.Platform;
+using Wildscope.Game.Content;
+using Wildscope.Game.Menus;
+using Wildscope.Game.Publisher;
+using Wildscope.Game.Services;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Ui;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Scenes;
 
 /// <summary>
 /// The boot scene (build index 0): the publisher framework's object "AdManager" with its hub, the remote

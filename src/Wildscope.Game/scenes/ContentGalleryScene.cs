@@ -1,7 +1,15 @@
 using System.Numerics;
-using Wildscope.Platform;
+using Wildscope.Game.Content;
+using Wildscope.Game.Player;
+using Wildscope.Platform.Animation;
+using Wildscope.Platform.Audio;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Input;
+using Wildscope.Platform.Navigation;
+using Wildscope.Platform.Physics;
+using Wildscope.Platform.Rendering;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Scenes;
 
 /// <summary>
 /// A clearing that shows every animal in a row, each running through its animations, with the shot

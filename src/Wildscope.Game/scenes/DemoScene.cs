@@ -1,7 +1,10 @@
 using System.Numerics;
-using Wildscope.Platform;
+using Wildscope.Game.Content;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Rendering;
+using Wildscope.Platform.Ui;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Scenes;
 
 /// <summary>A small outdoor scene for checking the renderer: hills, a forest, rocks, a sun, sky and fog, an orbiting camera.</summary>
 public static class DemoScene

@@ -1,7 +1,14 @@
 using System.Numerics;
-using Wildscope.Platform;
+using Wildscope.Game.Content;
+using Wildscope.Game.LevelPlay;
+using Wildscope.Game.Player;
+using Wildscope.Game.Presentation;
+using Wildscope.Platform.Audio;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Rendering;
+using Wildscope.Platform.Ui;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Scenes;
 
 /// <summary>
 /// Builds the level HUD: play controls, target counter, countdown, health, help lines, scope overlay,

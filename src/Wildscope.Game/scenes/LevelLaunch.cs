@@ -1,6 +1,9 @@
-using Wildscope.Platform;
+using Wildscope.Game.Content;
+using Wildscope.Game.Menus;
+using Wildscope.Game.Player;
+using Wildscope.Platform.Core;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Scenes;
 
 /// <summary>Starts a level as if it had been chosen in the menu: the chosen level and gun are recorded and the theme's scene loads.</summary>
 public static class LevelLaunch

@@ -1,7 +1,14 @@
 using System.Numerics;
-using Wildscope.Platform;
+using Wildscope.Game.Content;
+using Wildscope.Game.LevelPlay;
+using Wildscope.Game.Menus;
+using Wildscope.Game.Presentation;
+using Wildscope.Game.Publisher;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Services;
+using Wildscope.Platform.Ui;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Scenes;
 
 /// <summary>
 /// A plain "MainMenu" until the real menu pages exist: the coin total and the forest levels, open ones playable,

@@ -1,7 +1,19 @@
 using System.Numerics;
-using Wildscope.Platform;
+using Wildscope.Game.Animals;
+using Wildscope.Game.Content;
+using Wildscope.Game.LevelPlay;
+using Wildscope.Game.Player;
+using Wildscope.Game.Presentation;
+using Wildscope.Game.Services;
+using Wildscope.Platform.Animation;
+using Wildscope.Platform.Audio;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Navigation;
+using Wildscope.Platform.Physics;
+using Wildscope.Platform.Rendering;
+using Wildscope.Platform.Ui;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Scenes;
 
 /// <summary>
 /// Builds the level scenes: the theme's terrain and scenery, the navigation grid, every level object of the

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Wildscope.Platform;
+using Wildscope.Game.Services;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Services.Social;
+using Wildscope.Platform.Ui;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Scenes;
 
 /// <summary>Puts the social login and the reminder notifications on the framework object, and builds the login button.</summary>
 public static class SocialServices
@@ -37,7 +40,7 @@ public static class SocialServices
 }
 
 /// <summary>Keeps the login button's caption in step with the login state.</summary>
-public partial class FBLoginLabel : Component
+public class FBLoginLabel : Component
 {
     Text? label;
 

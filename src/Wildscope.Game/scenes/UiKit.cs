@@ -1,7 +1,8 @@
 using System.Numerics;
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Ui;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Scenes;
 
 /// <summary>Small builders for the game's UI, so scene code reads as layout, not plumbing.</summary>
 public static class UiKit

@@ -1,9 +1,11 @@
-using Wildscope.Platform;
+using Wildscope.Game.Publisher;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Services.Social;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Services;
 
 /// <summary>Connects the app to the social network: starts its client, reports app activations and logs the user in or out.</summary>
-public partial class FacebookController : Component
+public class FacebookController : Component
 {
     /// <summary>The read permissions asked for at login.</summary>
     public List<string> perms = new() { "public_profile", "email" };

@@ -1,9 +1,10 @@
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Services;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Services;
 
 /// <summary>Per-level start, complete and fail events, named by how often the level was played before.</summary>
-public partial class FirebaseAnalytics_KX : Component
+public class FirebaseAnalytics_KX : Component
 {
     const string NoCounts = "000000000000000";
 

@@ -1,9 +1,10 @@
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Services;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Services;
 
 /// <summary>Front of the analytics and crash-report service: starts it and sends named events.</summary>
-public partial class FirebaseController : Component
+public class FirebaseController : Component
 {
     /// <summary>The service's app handle, taken when the service is ready.</summary>
     public object? app;

@@ -1,9 +1,11 @@
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Services.Notifications;
+using Wildscope.Platform.Services;
 
-namespace Wildscope.Game;
+namespace Wildscope.Game.Services;
 
 /// <summary>Schedules the reminder notifications: each start cancels the pending ones and lays out a fresh series from now.</summary>
-public partial class NotificationHandler : Component
+public class NotificationHandler : Component
 {
     /// <summary>Not read.</summary>
     public string title = "";
@@ -66,7 +68,7 @@ public partial class NotificationHandler : Component
     {
         LocalNotifications.Schedule(new LocalNotification
         {
-            id = Wildscope.Platform.Random.Range(0, 2147483647),
+            id = Wildscope.Platform.Core.Random.Range(0, 2147483647),
             delay = TimeSpan.FromHours(Timervalueinhrs),
             title = Application.productName,
             message = " " + content,

@@ -1,4 +1,6 @@
-namespace Wildscope.Platform;
+using Wildscope.Platform.Core;
+
+namespace Wildscope.Platform.Animation;
 
 /// <summary>
 /// Plays named clips on its object (legacy style): add clips by name, play one, query it. Playing a

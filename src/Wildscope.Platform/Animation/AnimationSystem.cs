@@ -1,4 +1,6 @@
-namespace Wildscope.Platform;
+using Wildscope.Platform.Core;
+
+namespace Wildscope.Platform.Animation;
 
 /// <summary>Steps every live <see cref="Animator"/> and <see cref="Animation"/> after Update, before the tweens and LateUpdate.</summary>
 public sealed class AnimationSystem : EngineSystem

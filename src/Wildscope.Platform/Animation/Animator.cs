@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wildscope.Platform.Core;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Animation;
 
 /// <summary>Which clock drives an animator.</summary>
 public enum AnimatorUpdateMode { Normal, UnscaledTime }

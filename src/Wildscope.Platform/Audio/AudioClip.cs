@@ -1,4 +1,4 @@
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Audio;
 
 /// <summary>PCM sound data: float samples in -1..1, mono or interleaved channels, at a sample rate.</summary>
 public sealed class AudioClip

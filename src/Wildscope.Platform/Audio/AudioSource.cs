@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wildscope.Platform.Core;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Audio;
 
 /// <summary>
 /// Plays clips on its object: one main sound (<see cref="Play"/>) and any number of fire-and-forget

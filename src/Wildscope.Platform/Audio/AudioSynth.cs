@@ -1,4 +1,6 @@
-namespace Wildscope.Platform;
+using Wildscope.Platform.Core;
+
+namespace Wildscope.Platform.Audio;
 
 /// <summary>Basic wave shapes for the synth's oscillators.</summary>
 public enum Waveform { Sine, Square, Saw, Triangle }

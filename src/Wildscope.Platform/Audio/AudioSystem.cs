@@ -1,4 +1,6 @@
-namespace Wildscope.Platform;
+using Wildscope.Platform.Core;
+
+namespace Wildscope.Platform.Audio;
 
 /// <summary>
 /// Runs the sound of one game: starts voices for sources, keeps them in step with the listener's

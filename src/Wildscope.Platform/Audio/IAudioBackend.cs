@@ -1,4 +1,4 @@
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Audio;
 
 /// <summary>
 /// The sound output. Voices are numbered handles; a voice that is not looping ends by itself when

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using System.Reflection;
+using Wildscope.Platform.Physics;
+using Wildscope.Platform.Ui;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Core;
 
 /// <summary>Deep copies of object trees for Instantiate.</summary>
 static class Cloner

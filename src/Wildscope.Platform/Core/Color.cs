@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Core;
 
 /// <summary>Linear RGBA colour, components 0..1.</summary>
 public struct Color : IEquatable<Color>

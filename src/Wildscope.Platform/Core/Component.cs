@@ -1,6 +1,7 @@
 using System.Collections;
+using Wildscope.Platform.Physics;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Core;
 
 /// <summary>
 /// A part of a scene object that the engine calls: Awake on the object's first activation,

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Core;
 
 /// <summary>Something a timed task can wait on.</summary>
 public interface IYieldInstruction

@@ -1,4 +1,4 @@
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Core;
 
 /// <summary>
 /// Base of everything that lives in the scene. A destroyed object compares equal to null, so

@@ -1,4 +1,4 @@
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Core;
 
 /// <summary>A part of the engine that takes its turn in each frame (input, physics, tweens, audio …).</summary>
 public abstract class EngineSystem

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Wildscope.Platform.Physics;
+using Wildscope.Platform.Ui;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Core;
 
 /// <summary>A scene object: a name, a tag, a layer, an active flag, a transform and components.</summary>
 public sealed class GameObject : EngineObject

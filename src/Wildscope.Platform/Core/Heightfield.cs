@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Core;
 
 /// <summary>
 /// A regular grid of heights over the XZ plane: <see cref="Resolution"/> samples on each side,

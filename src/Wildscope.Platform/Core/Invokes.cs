@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Core;
 
 /// <summary>Delayed calls of components' operations by name, on the game clock.</summary>
 public sealed class InvokeScheduler

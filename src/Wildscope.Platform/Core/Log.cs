@@ -1,4 +1,4 @@
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Core;
 
 public enum LogLevel { Info, Warning, Error }
 

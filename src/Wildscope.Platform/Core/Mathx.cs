@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Core;
 
 /// <summary>
 /// Scalar, vector and rotation helpers in the engine's conventions: left-handed, +Y up, +Z forward,

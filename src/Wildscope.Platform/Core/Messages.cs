@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Core;
 
 /// <summary>Finds and calls components' operations by name (delayed calls, messages, button bindings).</summary>
 public static class Messages

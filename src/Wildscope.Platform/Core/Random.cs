@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Core;
 
 /// <summary>The game's random source; seeded per runtime so tests replay.</summary>
 public static class Random

@@ -1,6 +1,14 @@
 using System.Reflection;
+using Wildscope.Platform.Animation;
+using Wildscope.Platform.Audio;
+using Wildscope.Platform.Input;
+using Wildscope.Platform.Physics;
+using Wildscope.Platform.Services.Ads;
+using Wildscope.Platform.Services.Social;
+using Wildscope.Platform.Tween;
+using Wildscope.Platform.Ui;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Core;
 
 /// <summary>
 /// One running game: its objects, clock, scenes, delayed calls, timed tasks and engine systems.

@@ -1,4 +1,4 @@
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Core;
 
 /// <summary>A loaded scene (or the scene kept across loads).</summary>
 public sealed class Scene

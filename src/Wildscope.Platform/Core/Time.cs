@@ -1,4 +1,4 @@
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Core;
 
 /// <summary>The game clock: scaled game time, unscaled real time, fixed step.</summary>
 public sealed class GameClock

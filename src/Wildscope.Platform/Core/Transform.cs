@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Core;
 
 public enum Space { World, Self }
 

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Input;
+using Wildscope.Platform.Services;
+using Wildscope.Platform.Ui;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Hosting;
 
 /// <summary>
 /// Runs the real game without a window: loads scenes, steps frames at a fixed step, clicks UI elements by

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Ui;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Input;
 
 /// <summary>
 /// Keyboard, mouse, touch and axis input of the running game, as game scripts read it.

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Ui;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Input;
 
 /// <summary>
 /// The input state of one runtime. A platform backend (or a test) feeds raw device state; at the start

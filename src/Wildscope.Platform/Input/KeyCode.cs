@@ -1,4 +1,6 @@
-namespace Wildscope.Platform;
+using Wildscope.Platform.Core;
+
+namespace Wildscope.Platform.Input;
 
 /// <summary>Keyboard keys and mouse buttons the game can ask about.</summary>
 public enum KeyCode

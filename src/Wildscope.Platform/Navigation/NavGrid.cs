@@ -1,6 +1,8 @@
 using System.Numerics;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Physics;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Navigation;
 
 /// <summary>
 /// A walkable grid over a heightfield: cells steeper than the slope limit or covered by obstacle

@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Physics;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Navigation;
 
 /// <summary>How far a planned path gets.</summary>
 public enum NavMeshPathStatus

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wildscope.Platform.Core;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Navigation;
 
 /// <summary>
 /// Walks its object along paths on the active navigation grid: accelerates to <see cref="speed"/>,

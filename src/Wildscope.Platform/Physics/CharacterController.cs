@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wildscope.Platform.Core;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Physics;
 
 /// <summary>Which sides of a character's capsule touched something during the last Move.</summary>
 [Flags]

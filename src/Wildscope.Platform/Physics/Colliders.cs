@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wildscope.Platform.Core;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Physics;
 
 enum ShapeKind { Box, Sphere, Capsule, Terrain }
 

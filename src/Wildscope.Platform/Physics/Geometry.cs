@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wildscope.Platform.Core;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Physics;
 
 /// <summary>A half-line: an origin and a unit direction.</summary>
 public struct Ray

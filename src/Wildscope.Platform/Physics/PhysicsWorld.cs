@@ -1,6 +1,8 @@
 using System.Numerics;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Navigation;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Physics;
 
 /// <summary>
 /// The runtime's physics: the live colliders in a hashed XZ grid (broad phase), scene queries,

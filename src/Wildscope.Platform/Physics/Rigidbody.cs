@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wildscope.Platform.Core;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Physics;
 
 /// <summary>How a force passed to a rigid body is applied.</summary>
 public enum ForceMode

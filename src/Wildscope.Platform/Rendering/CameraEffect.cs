@@ -1,4 +1,6 @@
-namespace Wildscope.Platform;
+using Wildscope.Platform.Core;
+
+namespace Wildscope.Platform.Rendering;
 
 /// <summary>A full-screen effect applied to a camera's image after it is drawn.</summary>
 public abstract class CameraEffect

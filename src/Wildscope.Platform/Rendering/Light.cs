@@ -1,4 +1,6 @@
-namespace Wildscope.Platform;
+using Wildscope.Platform.Core;
+
+namespace Wildscope.Platform.Rendering;
 
 public enum LightType { Directional, Point, Spot }
 public enum LightShadows { None, Hard, Soft }

@@ -1,4 +1,6 @@
-namespace Wildscope.Platform;
+using Wildscope.Platform.Core;
+
+namespace Wildscope.Platform.Rendering;
 
 /// <summary>How a surface is drawn: a colour times the vertex colours and an optional texture, lit by the sun unless unlit.</summary>
 public sealed class Material

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Physics;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Rendering;
 
 /// <summary>
 /// Triangle geometry with per-vertex normals, colours and texture coordinates. Front faces wind

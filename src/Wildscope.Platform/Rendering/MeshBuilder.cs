@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wildscope.Platform.Core;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Rendering;
 
 /// <summary>
 /// Collects vertices and triangles into a <see cref="Mesh"/>. Triangles wind clockwise seen from

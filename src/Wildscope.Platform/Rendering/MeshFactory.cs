@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wildscope.Platform.Core;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Rendering;
 
 /// <summary>
 /// Procedural low-poly shapes, all centred on the origin unless said otherwise, with vertex

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Physics;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Rendering;
 
 /// <summary>Holds the mesh an object draws.</summary>
 public sealed class MeshFilter : Component

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
+using Wildscope.Platform.Core;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Rendering;
 
 /// <summary>The cameras, renderers and lights that are live in one runtime, and its render settings.</summary>
 public sealed class RenderWorld

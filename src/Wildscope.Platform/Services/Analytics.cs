@@ -1,7 +1,8 @@
-using System.Text;
 using System.Text.Json;
+using System.Text;
+using Wildscope.Platform.Core;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Services;
 
 /// <summary>Outcome of the analytics start-up check.</summary>
 public enum DependencyStatus

@@ -1,4 +1,6 @@
-namespace Wildscope.Platform;
+using Wildscope.Platform.Core;
+
+namespace Wildscope.Platform.Services;
 
 /// <summary>Where the game keeps its files: <c>$XDG_DATA_HOME/wildscope</c>, else <c>~/.local/share/wildscope</c>.</summary>
 public static class AppPaths

@@ -1,6 +1,7 @@
 using System.Reflection;
+using Wildscope.Platform.Core;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Services;
 
 /// <summary>Where the game runs.</summary>
 public enum RuntimePlatform { Desktop, Android, IPhonePlayer }

@@ -1,6 +1,7 @@
 using System.Text;
+using Wildscope.Platform.Core;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Services;
 
 /// <summary>Appends every exception caught in a game callback, and any unhandled one, to a file.</summary>
 public static class CrashLog

@@ -1,7 +1,10 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Rendering;
+using Wildscope.Platform.Ui;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Services;
 
 /// <summary>PNG decoding (every colour type, bit depths 1–16, interlaced or not) and encoding (8-bit RGBA).</summary>
 public static class ImageCodec

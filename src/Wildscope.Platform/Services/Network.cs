@@ -1,6 +1,7 @@
 using System.Net.NetworkInformation;
+using Wildscope.Platform.Core;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Services;
 
 /// <summary>How the device can reach the internet.</summary>
 public enum NetworkReachability { NotReachable, ReachableViaCarrierDataNetwork, ReachableViaLocalAreaNetwork }

@@ -1,7 +1,10 @@
 using System.Net;
 using System.Text;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Rendering;
+using Wildscope.Platform.Ui;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Services;
 
 /// <summary>Limits for one web request.</summary>
 public sealed class WebOptions

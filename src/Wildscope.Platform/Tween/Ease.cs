@@ -1,4 +1,4 @@
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Tween;
 
 /// <summary>Easing curves by their classic names.</summary>
 public enum Ease

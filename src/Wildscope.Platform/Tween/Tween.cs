@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wildscope.Platform.Core;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Tween;
 
 /// <summary>
 /// Tweens of an object's position, scale and rotation, punches, value tweens and the camera fade.

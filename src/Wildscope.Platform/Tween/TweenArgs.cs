@@ -1,4 +1,6 @@
-namespace Wildscope.Platform;
+using Wildscope.Platform.Core;
+
+namespace Wildscope.Platform.Tween;
 
 /// <summary>What a tween changes.</summary>
 public enum TweenKind { Move, Scale, Rotate, Punch, Value, Fade }

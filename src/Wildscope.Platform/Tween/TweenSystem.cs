@@ -1,4 +1,6 @@
-namespace Wildscope.Platform;
+using Wildscope.Platform.Core;
+
+namespace Wildscope.Platform.Tween;
 
 /// <summary>
 /// Steps every tween after Update and the animators, before LateUpdate. A tween whose object is

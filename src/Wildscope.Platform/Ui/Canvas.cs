@@ -1,6 +1,8 @@
 using System.Numerics;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Rendering;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Ui;
 
 /// <summary>How a canvas is placed; the desktop draws every canvas as a screen overlay.</summary>
 public enum RenderMode { ScreenSpaceOverlay, ScreenSpaceCamera, WorldSpace }

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wildscope.Platform.Core;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Ui;
 
 /// <summary>Marks a component that takes pointer events.</summary>
 public interface IEventSystemHandler { }

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Rendering;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Ui;
 
 /// <summary>Conversions between screen points and UI rectangles. For overlay canvases world space is screen pixels (origin bottom-left), so the camera arguments are ignored.</summary>
 public static class RectTransformUtility

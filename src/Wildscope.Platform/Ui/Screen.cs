@@ -1,4 +1,8 @@
-namespace Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Input;
+using Wildscope.Platform.Services;
+
+namespace Wildscope.Platform.Ui;
 
 /// <summary>Orientations a mobile screen could take; the desktop is always landscape.</summary>
 public enum ScreenOrientation { Unknown, Portrait, PortraitUpsideDown, LandscapeLeft, LandscapeRight, AutoRotation, Landscape = LandscapeLeft }

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Physics;
+using Wildscope.Platform.Rendering;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Ui;
 
 /// <summary>
 /// A scroll view: dragging inside it moves its <see cref="content"/> within the <see cref="viewport"/>

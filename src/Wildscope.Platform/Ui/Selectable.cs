@@ -1,4 +1,6 @@
-namespace Wildscope.Platform;
+using Wildscope.Platform.Core;
+
+namespace Wildscope.Platform.Ui;
 
 /// <summary>The tint colours of a control in each of its states (multiplied onto its target graphic).</summary>
 public struct ColorBlock

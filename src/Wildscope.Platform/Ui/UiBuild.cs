@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wildscope.Platform.Core;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Ui;
 
 /// <summary>Small UI builders, so code that makes UI reads as layout, not plumbing (the engine's own overlays use
 /// them, and the game's kit builds on them).</summary>

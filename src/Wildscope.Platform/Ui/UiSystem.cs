@@ -1,6 +1,9 @@
 using System.Numerics;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Input;
+using Wildscope.Platform.Rendering;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Ui;
 
 /// <summary>One graphic to draw: its opacity from canvas groups, whether touches may hit it, and the screen clip of masks above it.</summary>
 public readonly struct UiDrawItem

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Wildscope.Platform;
+using Wildscope.Platform.Animation;
+using Wildscope.Platform.Core;
 
-namespace Wildscope.Platform.Tests.Anim;
+namespace Wildscope.Platform.Tests.Animation;
+
+using Animation = Wildscope.Platform.Animation.Animation;
 
 public class AnimatorTests
 {

@@ -1,6 +1,7 @@
-using Wildscope.Platform;
+using Wildscope.Platform.Audio;
+using Wildscope.Platform.Core;
 
-namespace Wildscope.Platform.Tests.Sound;
+namespace Wildscope.Platform.Tests.Audio;
 
 public class AudioTests
 {

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
 
 namespace Wildscope.Platform.Tests.Core;
 

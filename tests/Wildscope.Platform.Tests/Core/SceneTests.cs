@@ -1,4 +1,4 @@
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
 
 namespace Wildscope.Platform.Tests.Core;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
 
 namespace Wildscope.Platform.Tests.Core;
 

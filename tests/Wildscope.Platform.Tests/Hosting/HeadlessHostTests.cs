@@ -1,7 +1,13 @@
 using System.Numerics;
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Hosting;
+using Wildscope.Platform.Input;
+using Wildscope.Platform.Ui;
 
 namespace Wildscope.Platform.Tests.Hosting;
+
+using Input = Wildscope.Platform.Input.Input;
+using Random = Wildscope.Platform.Core.Random;
 
 public class HeadlessHostTests
 {
@@ -11,10 +17,10 @@ public class HeadlessHostTests
         public Vector2 LastDelta;
         protected internal override void Update()
         {
-            if (Wildscope.Platform.Input.GetKeyDown(KeyCode.Space)) Jumps++;
-            for (int i = 0; i < Wildscope.Platform.Input.touchCount; i++)
+            if (Input.GetKeyDown(KeyCode.Space)) Jumps++;
+            for (int i = 0; i < Input.touchCount; i++)
             {
-                var t = Wildscope.Platform.Input.GetTouch(i);
+                var t = Input.GetTouch(i);
                 if (t.phase == TouchPhase.Moved) { Touches++; LastDelta = t.deltaPosition; }
             }
         }

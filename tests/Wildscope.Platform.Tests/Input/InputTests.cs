@@ -1,9 +1,11 @@
 using System.Numerics;
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Input;
+using Wildscope.Platform.Ui;
 
 namespace Wildscope.Platform.Tests.Input;
 
-using Input = Wildscope.Platform.Input;
+using Input = Wildscope.Platform.Input.Input;
 
 public class InputTests
 {

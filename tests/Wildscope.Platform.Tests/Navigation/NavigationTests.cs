@@ -1,6 +1,8 @@
 using System.Numerics;
-using Wildscope.Platform;
-using static Wildscope.Platform.Tests.PhysicsModule.Scene3D;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Navigation;
+using Wildscope.Platform.Physics;
+using static Wildscope.Platform.Tests.Physics.Scene3D;
 
 namespace Wildscope.Platform.Tests.Navigation;
 

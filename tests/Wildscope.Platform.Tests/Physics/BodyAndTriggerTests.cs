@@ -1,8 +1,11 @@
 using System.Numerics;
-using Wildscope.Platform;
-using static Wildscope.Platform.Tests.PhysicsModule.Scene3D;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Physics;
+using static Wildscope.Platform.Tests.Physics.Scene3D;
 
-namespace Wildscope.Platform.Tests.PhysicsModule;
+namespace Wildscope.Platform.Tests.Physics;
+
+using Physics = Wildscope.Platform.Physics.Physics;
 
 public class BodyTests
 {

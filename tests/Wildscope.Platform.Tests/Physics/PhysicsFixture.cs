@@ -1,7 +1,10 @@
 using System.Numerics;
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Physics;
 
-namespace Wildscope.Platform.Tests.PhysicsModule;
+namespace Wildscope.Platform.Tests.Physics;
+
+using Physics = Wildscope.Platform.Physics.Physics;
 
 /// <summary>Records contact callbacks as "object:Callback:other" lines.</summary>
 public class ContactLog : Component

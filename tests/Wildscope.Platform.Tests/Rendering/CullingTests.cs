@@ -1,5 +1,6 @@
 using System.Numerics;
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Rendering;
 
 namespace Wildscope.Platform.Tests.Rendering;
 

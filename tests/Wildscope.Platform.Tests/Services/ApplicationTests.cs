@@ -1,3 +1,6 @@
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Services;
+
 namespace Wildscope.Platform.Tests.Services;
 
 public sealed class ApplicationTests : IDisposable

@@ -1,5 +1,8 @@
 using System.IO.Compression;
 using System.Text;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Rendering;
+using Wildscope.Platform.Services;
 
 namespace Wildscope.Platform.Tests.Services;
 

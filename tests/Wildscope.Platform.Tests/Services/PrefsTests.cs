@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Services;
 
 namespace Wildscope.Platform.Tests.Services;
 

@@ -1,3 +1,7 @@
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Hosting;
+using Wildscope.Platform.Services.Social;
+
 namespace Wildscope.Platform.Tests.Services;
 
 public sealed class SocialClientTests

@@ -1,9 +1,15 @@
 using System.Collections;
-using System.Net;
 using System.Net.Sockets;
+using System.Net;
 using System.Text;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Rendering;
+using Wildscope.Platform.Services;
+using Wildscope.Platform.Ui;
 
 namespace Wildscope.Platform.Tests.Services;
+
+using WebRequest = Wildscope.Platform.Services.WebRequest;
 
 public sealed class WebRequestTests : IDisposable
 {

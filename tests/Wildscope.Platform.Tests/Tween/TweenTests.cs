@@ -1,7 +1,10 @@
 using System.Numerics;
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Tween;
 
-namespace Wildscope.Platform.Tests.Tweening;
+namespace Wildscope.Platform.Tests.Tween;
+
+using Tween = Wildscope.Platform.Tween.Tween;
 
 public class EaseTests
 {

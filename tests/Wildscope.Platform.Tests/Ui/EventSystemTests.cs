@@ -1,5 +1,7 @@
 using System.Numerics;
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Input;
+using Wildscope.Platform.Ui;
 
 namespace Wildscope.Platform.Tests.Ui;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Ui;
 
 namespace Wildscope.Platform.Tests.Ui;
 

@@ -1,4 +1,5 @@
-using Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Ui;
 
 namespace Wildscope.Platform.Tests.Ui;
 

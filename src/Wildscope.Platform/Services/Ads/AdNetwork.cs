@@ -1,4 +1,6 @@
-namespace Wildscope.Platform;
+using Wildscope.Platform.Core;
+
+namespace Wildscope.Platform.Services.Ads;
 
 /// <summary>Options the game hands the network before its first request.</summary>
 public sealed class AdAudienceOptions

@@ -1,4 +1,8 @@
-namespace Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Input;
+using Wildscope.Platform.Ui;
+
+namespace Wildscope.Platform.Services.Ads;
 
 /// <summary>
 /// The desktop ad network's engine part: times loads on the real clock, shows the full-screen overlays and

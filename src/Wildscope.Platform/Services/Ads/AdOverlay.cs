@@ -1,7 +1,9 @@
-using static Wildscope.Platform.UiBuild;
 using System.Numerics;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Ui;
+using static Wildscope.Platform.Ui.UiBuild;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Services.Ads;
 
 /// <summary>
 /// The drawn creatives of the desktop ad network: a sponsor card, a rewarded "video" and a banner strip,

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Wildscope.Platform.Core;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Services.Ads;
 
 /// <summary>Which load requests the desktop ad network fills.</summary>
 public enum AdFill

@@ -1,4 +1,6 @@
-namespace Wildscope.Platform;
+using Wildscope.Platform.Core;
+
+namespace Wildscope.Platform.Services.Ads;
 
 /// <summary>Why a load or a show failed.</summary>
 public enum AdFailureCode { Internal, NoFill, NotReady, AlreadyLoading, AnotherAdShowing, ShowFailed }

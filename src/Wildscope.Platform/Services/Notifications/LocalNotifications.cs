@@ -1,8 +1,10 @@
 using System.Globalization;
-using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Ui;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Services.Notifications;
 
 /// <summary>One local notification: what it shows and when.</summary>
 public sealed class LocalNotification

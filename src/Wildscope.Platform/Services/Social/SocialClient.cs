@@ -1,4 +1,7 @@
-namespace Wildscope.Platform;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Ui;
+
+namespace Wildscope.Platform.Services.Social;
 
 /// <summary>How the desktop social client behaves, so tests and users can walk every path of the login.</summary>
 public sealed class SocialSettings

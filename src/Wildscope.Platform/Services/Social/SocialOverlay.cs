@@ -1,7 +1,9 @@
-using static Wildscope.Platform.UiBuild;
 using System.Numerics;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Ui;
+using static Wildscope.Platform.Ui.UiBuild;
 
-namespace Wildscope.Platform;
+namespace Wildscope.Platform.Services.Social;
 
 /// <summary>The social client's consent card: a dimmed screen with a small card asking to log in, on its own
 /// canvas above the game (below the ad overlays) that survives scene loads. Element names are stable for tests.</summary>

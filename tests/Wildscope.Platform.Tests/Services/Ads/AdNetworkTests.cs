@@ -1,3 +1,9 @@
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Hosting;
+using Wildscope.Platform.Input;
+using Wildscope.Platform.Services.Ads;
+using Wildscope.Platform.Ui;
+
 namespace Wildscope.Platform.Tests.Services.Ads;
 
 public sealed class AdNetworkTests

@@ -1,0 +1,199 @@
+using System.Numerics;
+using Wildscope.Game.Content;
+using Wildscope.Platform.Animation;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Navigation;
+using Wildscope.Platform.Physics;
+using Wildscope.Platform.Rendering;
+
+namespace Wildscope.Game.Tests.Content;
+
+public class AnimalModelTests
+{
+    public static TheoryData<AnimalKind> Kinds()
+    {
+        var d = new TheoryData<AnimalKind>();
+        foreach (var k in Enum.GetValues<AnimalKind>()) d.Add(k);
+        return d;
+    }
+
+    static GameObject Make(Runtime rt, AnimalKind kind, bool hitBox = false)
+    {
+        GameObject a;
+        using (rt.BuildScope()) a = AnimalModels.Build(kind, null, new AnimalModelOptions { hitBox = hitBox });
+        return a;
+    }
+
+    static List<GameObject> All(GameObject root) => root.GetComponentsInChildren<Transform>(true).Select(t => t.gameObject).ToList();
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Every_kind_carries_the_tagged_hit_zones_and_stays_in_budget(AnimalKind kind)
+    {
+        var rt = new Runtime();
+        var plain = Make(rt, kind);
+        var withBox = Make(rt, kind, hitBox: true);
+
+        var parts = All(plain);
+        var head = Assert.Single(parts, g => g.tag == "Head");
+        Assert.Equal("Head", head.name);
+        Assert.NotNull(head.GetComponent<SphereCollider>());
+        var body = Assert.Single(parts, g => g.tag == "AnimalBody");
+        Assert.NotNull(body.GetComponent<BoxCollider>());
+        var lungs = Assert.Single(parts, g => g.tag == "Lungs");
+        Assert.False(lungs.activeSelf);
+        Assert.NotNull(lungs.GetComponent<SphereCollider>());
+        var glow = lungs.GetComponent<MeshRenderer>()!.sharedMaterial!;
+        Assert.True(glow.unlit && glow.emission.r > 0.5f);
+        // the lungs sit inside the torso's box, so only the infrared view (torso off) exposes them
+        Assert.True(body.GetComponent<Collider>()!.bounds.Contains(lungs.transform.position));
+
+        var legs = parts.Where(g => g.layer == 10).ToList();
+        Assert.Equal(8, legs.Count);
+        Assert.All(legs, l => Assert.NotNull(l.GetComponent<CapsuleCollider>()));
+        Assert.All(legs, l => Assert.Equal("Untagged", l.tag));
+        Assert.DoesNotContain(parts, g => g.tag == "HitBox");
+
+        var box = Assert.Single(All(withBox), g => g.tag == "HitBox");
+        Assert.Equal("NeckHead", box.name);
+        Assert.NotNull(box.GetComponent<BoxCollider>());
+
+        var renderers = plain.GetComponentsInChildren<MeshRenderer>(false);
+        Assert.InRange(renderers.Length, 12, 13);
+        int triangles = plain.GetComponentsInChildren<MeshFilter>(true).Sum(f => f.mesh!.triangles.Length / 3);
+        Assert.InRange(triangles, 200, 1500);
+
+        var agent = plain.GetComponent<NavMeshAgent>()!;
+        Assert.Equal(AnimalModels.Stats(kind).walkSpeed, agent.speed);
+        Assert.True(agent.updateRotation);
+        Assert.InRange(agent.radius, 0.05f, 0.5f);
+        Assert.NotNull(plain.GetComponent<Animator>()!.runtimeAnimatorController);
+    }
+
+    [Theory]
+    [InlineData(AnimalKind.WhitetailDeer, 0.9f, 1.1f)]
+    [InlineData(AnimalKind.Moose, 1.8f, 2.05f)]
+    [InlineData(AnimalKind.ShirasMoose, 1.6f, 1.85f)]
+    [InlineData(AnimalKind.Rabbit, 0.18f, 0.3f)]
+    [InlineData(AnimalKind.PolarBear, 1.25f, 1.5f)]
+    [InlineData(AnimalKind.GreyWolf, 0.7f, 0.9f)]
+    [InlineData(AnimalKind.Camel, 1.8f, 2.4f)]
+    public void Models_have_real_world_size_stand_on_the_ground_and_face_forward(AnimalKind kind, float minBack, float maxBack)
+    {
+        var rt = new Runtime();
+        var a = Make(rt, kind);
+        rt.Step(0.02f);
+        var body = a.transform.FindDeep("Body")!.GetComponent<MeshRenderer>()!;
+        Assert.InRange(body.bounds.max.Y, minBack, maxBack);
+        float lowest = a.GetComponentsInChildren<MeshRenderer>(false).Min(r => r.bounds.min.Y);
+        Assert.InRange(lowest, -0.03f, 0.03f);
+        var head = a.transform.FindDeep("Head")!;
+        var tail = a.transform.FindDeep("Tail")!;
+        Assert.True(head.position.Z > body.bounds.center.Z && tail.position.Z < body.bounds.center.Z, "head forward (+Z), tail behind");
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void The_animator_answers_every_trigger_and_death_is_final(AnimalKind kind)
+    {
+        var rt = new Runtime();
+        var a = Make(rt, kind);
+        var anim = a.GetComponent<Animator>()!;
+        void Run(float seconds) { for (float t = 0; t < seconds; t += 0.02f) rt.Step(0.02f); }
+        Run(0.1f);
+        Assert.True(anim.GetCurrentAnimatorStateInfo(0).IsName("idle"));
+        foreach (var (trigger, state) in AnimalModels.Triggers.Where(x => x.state != "dead"))
+        {
+            anim.SetTrigger(trigger);
+            Run(0.6f);
+            Assert.True(anim.GetCurrentAnimatorStateInfo(0).IsName(state), $"{trigger} should lead to {state}, is {anim.GetCurrentAnimatorStateInfo(0).name}");
+        }
+        // a trigger naming the current state is used up, so it cannot fire later
+        anim.SetTrigger("Walk");
+        Run(0.6f);
+        anim.SetTrigger("Walk");
+        Run(0.1f);
+        anim.SetTrigger("Idle");
+        Run(1f);
+        Assert.True(anim.GetCurrentAnimatorStateInfo(0).IsName("idle"));
+
+        anim.SetTrigger("Dead");
+        Run(2f);
+        anim.SetTrigger("Run");
+        Run(0.6f);
+        Assert.True(anim.GetCurrentAnimatorStateInfo(0).IsName("dead"));
+        anim.ResetTrigger("Run");
+        anim.SetTrigger("Idle");
+        Run(0.2f);
+        Assert.True(anim.GetCurrentAnimatorStateInfo(0).IsName("idle"));
+    }
+
+    [Fact]
+    public void Poses_move_the_parts_walk_swings_the_legs_eat_lowers_the_head_death_lays_the_body_down()
+    {
+        var rt = new Runtime();
+        var a = Make(rt, AnimalKind.WhitetailDeer);
+        var anim = a.GetComponent<Animator>()!;
+        var rig = a.GetComponent<AnimalRig>()!;
+        void Run(float seconds) { for (float t = 0; t < seconds; t += 0.02f) rt.Step(0.02f); }
+        Run(0.5f);
+        float headIdle = rig.head.position.Y;
+
+        anim.SetTrigger("Walk");
+        Run(0.6f);
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 15; i++)
+        {
+            rt.Step(0.02f);
+            seen.Add((int)MathF.Round(rig.upperLegs[0].localEulerAngles.X));
+        }
+        Assert.True(seen.Count > 5, "the foreleg swings while walking");
+
+        anim.SetTrigger("Eat");
+        Run(1f);
+        Assert.True(rig.head.position.Y < headIdle - 0.5f, $"head down to graze: {rig.head.position.Y} vs {headIdle}");
+
+        anim.SetTrigger("Dead");
+        Run(2f);
+        Assert.True(rig.body.position.Y < rig.bodyY * 0.5f, "the body lies low");
+        Assert.True(Vector3.Dot(rig.body.up, Vector3.UnitY) < 0.2f, "tipped onto its side");
+        Assert.Equal(Vector3.Zero, a.transform.position); // the root stays where navigation put it
+    }
+
+    [Fact]
+    public void A_template_copies_into_a_working_animal_with_its_own_parts()
+    {
+        var rt = new Runtime();
+        var tpl = AnimalModels.Template(AnimalKind.GreyWolf, new AnimalModelOptions { hitBox = true });
+        Assert.True(tpl.IsTemplate);
+        var copy = EngineObject.Instantiate(tpl, new Vector3(5, 0, 5), Quaternion.Identity);
+        var rig = copy.GetComponent<AnimalRig>()!;
+        Assert.Same(copy.transform, rig.body.root);
+        Assert.False(copy.transform.FindDeep("Lungs")!.gameObject.activeSelf);
+        Assert.NotNull(copy.transform.FindDeep("NeckHead"));
+        copy.GetComponent<Animator>()!.SetTrigger("Run");
+        for (int i = 0; i < 30; i++) rt.Step(0.02f);
+        Assert.True(copy.GetComponent<Animator>()!.GetCurrentAnimatorStateInfo(0).IsName("run"));
+        Assert.Equal("Grey wolf", AnimalModels.DisplayName(AnimalKind.GreyWolf));
+    }
+
+    [Theory]
+    [InlineData(AnimalKind.WhitetailDeer, "Whitetail deer", 60, 3, 10)]
+    [InlineData(AnimalKind.WildBoar, "Wild boar", 80, 3, 9)]
+    [InlineData(AnimalKind.ShirasMoose, "Shiras moose", 150, 3, 9)]
+    [InlineData(AnimalKind.Rabbit, "Rabbit", 20, 2, 8)]
+    [InlineData(AnimalKind.Reindeer, "Reindeer", 70, 3, 10)]
+    [InlineData(AnimalKind.GreyWolf, "Grey wolf", 60, 4, 12)]
+    [InlineData(AnimalKind.PolarBear, "Polar bear", 200, 3, 8)]
+    [InlineData(AnimalKind.Moose, "Moose", 150, 3, 9)]
+    [InlineData(AnimalKind.Oryx, "Oryx", 70, 3, 11)]
+    [InlineData(AnimalKind.Camel, "Camel", 120, 2, 7)]
+    [InlineData(AnimalKind.Ibex, "Ibex", 80, 3, 9)]
+    [InlineData(AnimalKind.StripedHyena, "Striped hyena", 60, 4, 11)]
+    [InlineData(AnimalKind.Coyote, "Coyote", 50, 4, 12)]
+    public void Names_and_stats_follow_the_content_plan(AnimalKind kind, string name, float health, float walk, float run)
+    {
+        var s = AnimalModels.Stats(kind);
+        Assert.Equal((name, health, walk, run), (AnimalModels.DisplayName(kind), s.health, s.walkSpeed, s.runSpeed));
+    }
+}

@@ -1,0 +1,88 @@
+using Wildscope.Game.LevelPlay;
+using Wildscope.Game.Menus;
+using Wildscope.Game.Publisher;
+using Wildscope.Game.Scenes;
+using Wildscope.Game.Services;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Hosting;
+using Wildscope.Platform.Services.Ads;
+using Wildscope.Platform.Services;
+
+namespace Wildscope.Game.Tests.Publisher;
+
+/// <summary>A headless run of the real game scenes, starting at the boot scene, offline unless told otherwise.</summary>
+sealed class FrameworkWorld
+{
+    public readonly HeadlessHost host;
+    public readonly List<int> loadedScenes = new();
+
+    public FrameworkWorld(bool online = false, AdSettings? ads = null, MemoryPrefsStore? prefs = null)
+    {
+        ResetStatics();
+        host = new HeadlessHost(seed: 3, registerScenes: GameScenes.RegisterAll, prefs: prefs);
+        if (online) Application.NetworkStatus = new FixedNetworkStatus(NetworkReachability.ReachableViaLocalAreaNetwork);
+        AdNetwork.Settings = ads ?? new AdSettings { loadSeconds = 0.2f, rewardedSeconds = 1f, interstitialCloseDelay = 0.5f };
+        SceneManager.sceneLoaded += (s, _) => loadedScenes.Add(s.buildIndex);
+    }
+
+    public Runtime rt => host.Runtime;
+    public AdManager ads => AdManager.instance!;
+    public Ad_Configs cfg => ads.M_Ad_Configs;
+    public string ActiveScene => SceneManager.GetActiveScene().name;
+
+    /// <summary>Loads the boot scene (its hub's first frame has not run yet).</summary>
+    public void Boot()
+    {
+        SceneManager.LoadScene(BootScene.Name);
+        Assert.NotNull(AdManager.instance);
+    }
+
+    /// <summary>Boots and runs until the menu scene is up.</summary>
+    public void BootToMenu()
+    {
+        Boot();
+        Assert.True(host.RunUntil(() => ActiveScene == LevelPickerScene.Name, 10f), "the menu scene did not open");
+        host.Frames(1);
+    }
+
+    /// <summary>The framework without the boot sequence, its downloads pointed at a closed port (a developer's
+    /// publisher server on the build's address must not leak into a test).</summary>
+    public void DirectStart()
+    {
+        BootScene.BuildForDirectStart();
+        ads.AllCommonUrl = "http://127.0.0.1:1/common.xml";
+        cfg.MenuAdUrl = "http://127.0.0.1:1/promo.xml";
+    }
+
+    public static void ResetStatics()
+    {
+        AdManager.instance = null;
+        XMLReader.Instance = null;
+        AdController.Instance = null;
+        AdBreakPopHandler.Instance = null;
+        ToastHandler.Instance = null;
+        CallbacksController.instance = null;
+        MenuAdPage.instance = null;
+        RatePage.instance = null;
+        SharePage.instance = null;
+        GiftBoxPopUp.instance = null;
+        WatchToUnlockPopUp.instance = null;
+        FirebaseController.Instance = null;
+        FirebaseAnalytics_KX._instance = null;
+        FacebookController.instance = null;
+        NotificationHandler.Instance = null;
+        UIcontrol.Obj = null;
+        LevelsController._instance = null;
+        LevelSelection._instance = null;
+        AnalyticsService.Reset();
+        Log.ClearRecent();
+        Log.Enabled = true;
+    }
+
+    /// <summary>Makes a pop-up of type <typeparamref name="T"/> in the current scene (it hides itself at creation).</summary>
+    public static T PopUp<T>() where T : Component, new()
+    {
+        var go = new GameObject(typeof(T).Name);
+        return go.AddComponent<T>();
+    }
+}

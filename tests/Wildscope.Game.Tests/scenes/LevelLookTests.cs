@@ -1,0 +1,106 @@
+using System.Numerics;
+using Wildscope.Game.LevelPlay;
+using Wildscope.Game.Player;
+using Wildscope.Game.Scenes;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Hosting;
+using Wildscope.Platform.Services;
+
+namespace Wildscope.Game.Tests.Scenes;
+
+/// <summary>The forest level as the player sees and hears it: what the HUD shows when, where he stands, what sounds.</summary>
+public class LevelLookTests
+{
+    static HeadlessHost StartLevel(int level, bool bot, int gun = 0)
+    {
+        Log.ClearRecent();
+        playercontroller.cameFromMenu = false;
+        AnalyticsService.Reset();
+        var host = new HeadlessHost(registerScenes: GameScenes.RegisterAll) { Step = 1f / 30f };
+        host.Runtime.MakeCurrent();
+        if (bot) LevelLaunch.AddAutoPlayer();
+        Assert.Equal(LevelScenes.Forest, LevelLaunch.Start(level, gun));
+        host.Frames(3);
+        return host;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void The_hunter_stays_on_his_stand_while_the_bot_shoots(int level)
+    {
+        var host = StartLevel(level, bot: true);
+        var player = playercontroller.Obj!;
+        var start = player.transform.position;
+        float lowest = start.Y, farthest = 0;
+        host.RunUntil(() =>
+        {
+            var p = player.transform.position;
+            lowest = MathF.Min(lowest, p.Y);
+            farthest = MathF.Max(farthest, Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(start.X, start.Z)));
+            return UIcontrol.Obj!.Levelcompleteset.activeSelf;
+        }, 40f);
+        Assert.True(UIcontrol.Noofenemieskilled >= 2, "the bot should have shot at least twice");
+        // spent cartridges used to shove him backwards a hand's breadth per shot until he fell off
+        Assert.True(farthest < 0.05f, $"the hunter slid {farthest:0.00} m");
+        Assert.True(lowest > start.Y - 0.05f, $"the hunter dropped to {lowest:0.00} from {start.Y:0.00}");
+    }
+
+    [Fact]
+    public void The_hud_shows_each_piece_only_when_it_means_something()
+    {
+        var host = StartLevel(4, bot: false);
+        var hud = UIcontrol.Obj!;
+        var lc = LevelsController._instance!;
+        var mission = hud.ingameDescriptionText.transform.parent!.gameObject;
+        host.Seconds(1.2f);
+        // before play: the countdown shows the level's full time, no cross-hair, no mission line over the page
+        Assert.True(lc.isTimeBasedLevel);
+        Assert.True(hud.timerObj.activeInHierarchy);
+        Assert.Equal(LevelsController.FormatClock(lc.timeToComplete), hud.timeerText.text);
+        Assert.NotEqual("0:00", hud.timeerText.text);
+        Assert.False(hud.Crosshair.enabled);
+        Assert.False(mission.activeSelf);
+
+        Assert.True(host.Click("StartButton"));
+        host.Frames(2);
+        Assert.True(hud.Crosshair.enabled);
+        Assert.True(mission.activeSelf);
+        Assert.Equal(lc.levelDescription, hud.ingameDescriptionText.text);
+        // the counter and the countdown stand as a pair about the middle
+        Assert.Equal(-hud.timerObj.rectTransform!.anchoredPosition.X, hud.targetObj.rectTransform!.anchoredPosition.X);
+        Assert.True(hud.timerObj.rectTransform.anchoredPosition.X > 0);
+        if (GameObject.Find("CloseHelp") != null) host.Click("CloseHelp");
+
+        Assert.True(host.Click("ZoomButton"));
+        host.Seconds(1f);
+        Assert.True(UIcontrol.Enablezoom);
+        Assert.False(hud.Crosshair.enabled);
+        Assert.True(hud.Sniperscope.enabled);
+
+        hud.ShowLevelFail();
+        host.Seconds(0.5f);
+        Assert.True(hud.Levelcompleteset.activeInHierarchy);
+        Assert.False(hud.Sniperscope.enabled, "the scope picture must not cover the outcome page");
+        Assert.False(hud.Crosshair.enabled);
+        Assert.False(hud.animalDetailsObj.activeSelf);
+        Assert.False(mission.activeSelf);
+        Assert.False(hud.timerObj.activeSelf, "the countdown goes on ticking behind the page");
+    }
+
+    [Fact]
+    public void An_untimed_level_hides_the_countdown_and_centres_the_counter()
+    {
+        var host = StartLevel(5, bot: false);
+        var hud = UIcontrol.Obj!;
+        Assert.False(LevelsController._instance!.isTimeBasedLevel);
+        Assert.True(host.Click("StartButton"));
+        host.Frames(2);
+        // a quick start used to show "0 / 0" until the counter's first refresh a second in
+        Assert.Equal("0 / " + LevelsController._instance.totalTaregts, hud.Targettext.text);
+        host.Seconds(2f);
+        Assert.False(hud.timerObj.activeSelf);
+        Assert.True(hud.targetObj.activeSelf);
+        Assert.Equal(0f, hud.targetObj.rectTransform!.anchoredPosition.X);
+    }
+}
