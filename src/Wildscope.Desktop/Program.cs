@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using Wildscope.Desktop.Ui;
-using Wildscope.Game.Scenes;
 using Wildscope.Game;
+using Wildscope.Game.Scenes;
 using Wildscope.Platform.Core;
-using Wildscope.Platform.Services.Notifications;
 using Wildscope.Platform.Services;
+using Wildscope.Platform.Services.Notifications;
 using Wildscope.Platform.Tween;
 using R = Raylib_cs;
 

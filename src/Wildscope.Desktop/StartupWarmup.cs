@@ -5,8 +5,8 @@ using Wildscope.Game.Services;
 using Wildscope.Platform.Audio;
 using Wildscope.Platform.Core;
 using Wildscope.Platform.Input;
-using Wildscope.Platform.Services.Ads;
 using Wildscope.Platform.Services;
+using Wildscope.Platform.Services.Ads;
 using Wildscope.Platform.Tween;
 using Wildscope.Platform.Ui;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
+using Wildscope.Game;
 using Wildscope.Game.Animals;
 using Wildscope.Game.Scenes;
-using Wildscope.Game;
 using Wildscope.Platform.Core;
 using Wildscope.Platform.Hosting;
 

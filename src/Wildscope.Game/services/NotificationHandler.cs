@@ -1,6 +1,6 @@
 using Wildscope.Platform.Core;
-using Wildscope.Platform.Services.Notifications;
 using Wildscope.Platform.Services;
+using Wildscope.Platform.Services.Notifications;
 
 namespace Wildscope.Game.Services;
 

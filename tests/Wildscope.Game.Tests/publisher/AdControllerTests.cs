@@ -3,8 +3,8 @@ using Wildscope.Game.Scenes;
 using Wildscope.Game.Services;
 using Wildscope.Platform.Core;
 using Wildscope.Platform.Hosting;
-using Wildscope.Platform.Services.Ads;
 using Wildscope.Platform.Services;
+using Wildscope.Platform.Services.Ads;
 using Wildscope.Platform.Ui;
 
 namespace Wildscope.Game.Tests.Publisher;

@@ -2,9 +2,9 @@ using Wildscope.Game.Publisher;
 using Wildscope.Game.Scenes;
 using Wildscope.Platform.Core;
 using Wildscope.Platform.Rendering;
+using Wildscope.Platform.Services;
 using Wildscope.Platform.Services.Notifications;
 using Wildscope.Platform.Services.Social;
-using Wildscope.Platform.Services;
 using Wildscope.Platform.Ui;
 
 namespace Wildscope.Game.Tests.Publisher;

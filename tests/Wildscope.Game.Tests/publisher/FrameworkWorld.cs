@@ -5,8 +5,8 @@ using Wildscope.Game.Scenes;
 using Wildscope.Game.Services;
 using Wildscope.Platform.Core;
 using Wildscope.Platform.Hosting;
-using Wildscope.Platform.Services.Ads;
 using Wildscope.Platform.Services;
+using Wildscope.Platform.Services.Ads;
 
 namespace Wildscope.Game.Tests.Publisher;
 

@@ -1,8 +1,8 @@
 using Wildscope.Game.LevelPlay;
 using Wildscope.Game.Publisher;
 using Wildscope.Game.Scenes;
-using Wildscope.Platform.Services.Ads;
 using Wildscope.Platform.Services;
+using Wildscope.Platform.Services.Ads;
 
 namespace Wildscope.Game.Tests.Publisher;
 

@@ -4,9 +4,9 @@ using Wildscope.Game.Scenes;
 using Wildscope.Game.Services;
 using Wildscope.Platform.Core;
 using Wildscope.Platform.Hosting;
+using Wildscope.Platform.Services;
 using Wildscope.Platform.Services.Notifications;
 using Wildscope.Platform.Services.Social;
-using Wildscope.Platform.Services;
 using Wildscope.Platform.Ui;
 
 namespace Wildscope.Game.Tests.Services;

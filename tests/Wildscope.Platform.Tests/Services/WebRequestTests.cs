@@ -1,6 +1,6 @@
 using System.Collections;
-using System.Net.Sockets;
 using System.Net;
+using System.Net.Sockets;
 using System.Text;
 using Wildscope.Platform.Core;
 using Wildscope.Platform.Rendering;
