@@ -14,9 +14,7 @@ public class GenericShooter_Assault : ShooterRig
     Animator? rigAnimator;
     weaponSway? sway;
 
-    /// <summary>The rig's state machine ("AnimCount": 0 ready, 1 shot, 2 reload, 3 clip change).</summary>
-    public Animator? RigAnimator => rigAnimator;
-
+    // the rig's state machine: 0 ready, 1 shot, 2 reload, 3 clip change
     int AnimCount
     {
         get => rigAnimator ? rigAnimator!.GetInteger("AnimCount") : 0;

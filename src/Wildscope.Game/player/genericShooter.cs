@@ -17,9 +17,6 @@ public class genericShooter : ShooterRig
     Animation? clips;
     weaponSway? sway;
 
-    /// <summary>The rig's clip player (added at first frame when the rig has none).</summary>
-    public Animation? ClipPlayer => clips;
-
     protected override void Start()
     {
         sway = GetComponent<weaponSway>();

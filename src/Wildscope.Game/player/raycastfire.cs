@@ -7,29 +7,6 @@ using Wildscope.Platform.Rendering;
 
 namespace Wildscope.Game.Player;
 
-/// <summary>The hit zone a shot ray was judged to strike.</summary>
-public enum ShotZone
-{
-    /// <summary>The ray hit nothing.</summary>
-    None,
-    /// <summary>A "Head" collider in an ordinary level: a kill.</summary>
-    Head,
-    /// <summary>An object on the blood-only layer.</summary>
-    BloodOnly,
-    /// <summary>A "HitBox": blood and the final-bullet target.</summary>
-    HitBox,
-    /// <summary>An "AnimalBody" in an ordinary level.</summary>
-    AnimalBody,
-    /// <summary>The "Lungs" in an infrared level.</summary>
-    Lungs,
-    /// <summary>The victim.</summary>
-    Victim,
-    /// <summary>Untagged scenery: a bullet mark.</summary>
-    Scenery,
-    /// <summary>Something hit that is no zone.</summary>
-    Other,
-}
-
 /// <summary>The shot resolver on a rifle's shot origin: casts the shot, finds the hit zone and applies its effect.</summary>
 public class raycastfire : Component
 {
@@ -63,19 +40,6 @@ public class raycastfire : Component
     public float dustLifetime = 1f;
     /// <summary>Seconds before a blood effect is removed, should it not remove itself sooner.</summary>
     public float bloodLifetime = 3f;
-
-    /// <summary>Zone of the last shot ray.</summary>
-    public ShotZone LastZone { get; private set; }
-    /// <summary>Zones of every ray of the last <see cref="fire"/>, in order.</summary>
-    public List<ShotZone> LastShotZones { get; } = new();
-    /// <summary>Damage handed to an animal by the last ray that damaged one (0 when none did).</summary>
-    public float LastDamage { get; private set; }
-    /// <summary>The animal the last damaging ray struck.</summary>
-    public AnimalController? LastDamaged { get; private set; }
-    /// <summary>The last help line this resolver asked the HUD to show.</summary>
-    public string? LastHudMessage { get; private set; }
-    /// <summary>How many times this resolver has alarmed the animals.</summary>
-    public int AlarmCount { get; private set; }
 
     protected override void Awake() { _instance = this; }
 
@@ -153,9 +117,6 @@ public class raycastfire : Component
     /// <summary>Answers the weapon's "fire" message.</summary>
     public void fire()
     {
-        LastShotZones.Clear();
-        LastDamage = 0;
-        LastDamaged = null;
         for (int i = 0; i < projectilecount; i++) Shot();
         IsShooting = true;
         timeval = Time.time;
@@ -164,16 +125,14 @@ public class raycastfire : Component
 
     void Shot()
     {
-        LastZone = ShotZone.None;
         if (Physics.Raycast(transform.position, transform.forward, out hit, Range, Physics.DefaultRaycastLayers))
-            LastZone = ApplyHit(hit);
-        LastShotZones.Add(LastZone);
+            ApplyHit(hit);
 
         var level = LevelsController._instance;
         if (firstTimeBulletFire && level != null && level.canAlertAnimal) AnimalAlert();
     }
 
-    ShotZone ApplyHit(RaycastHit h)
+    void ApplyHit(RaycastHit h)
     {
         var level = LevelsController._instance;
         bool infrared = level != null && level.isInfraRedLevel;
@@ -184,19 +143,19 @@ public class raycastfire : Component
         if (col.gameObject.tag == "Head" && !infrared)
         {
             var animal = obj.GetComponentInParent<AnimalController>();
-            if (animal != null) Damage(animal, animal.damageValue);
+            if (animal != null) animal.DamageAnimal(animal.damageValue);
             Blood(h);
             if (ui != null)
             {
                 if (ui.helpText) ui.helpText.gameObject.SetActive(true);
-                HelpLine(ui, "HeadShot", 2f);
+                ui.ShootTextHelp("HeadShot", 2f);
             }
-            return ShotZone.Head;
+            return;
         }
         if (col.gameObject.layer == 10)
         {
             Blood(h);
-            return ShotZone.BloodOnly;
+            return;
         }
         if (obj.tag == "HitBox")
         {
@@ -208,54 +167,35 @@ public class raycastfire : Component
                 obj.name = "NeckHeadshot";
                 if (ui != null && ui.Headshotobj) ui.Headshotobj.SetActive(true);
             }
-            return ShotZone.HitBox;
+            return;
         }
         if (obj.tag == "AnimalBody" && !infrared)
         {
             var animal = obj.GetComponentInParent<AnimalController>();
-            if (animal != null) Damage(animal, Damagevalue);
+            if (animal != null) animal.DamageAnimal(Damagevalue);
             Blood(h);
-            return ShotZone.AnimalBody;
+            return;
         }
         if (obj.tag == "Lungs" && infrared)
         {
             var animal = obj.GetComponentInParent<AnimalController>();
-            if (animal != null) Damage(animal, Damagevalue);
+            if (animal != null) animal.DamageAnimal(Damagevalue);
             Blood(h);
-            if (ui != null) HelpLine(ui, "Lung Shot", 2f);
-            return ShotZone.Lungs;
+            if (ui != null) ui.ShootTextHelp("Lung Shot", 2f);
+            return;
         }
         if (col.gameObject.tag == "Victim")
         {
             if (VictimBehaviour._instance != null) VictimBehaviour._instance.VictimDead();
-            if (ui != null)
-            {
-                LastHudMessage = "You Killed Victim.";
-                ui.ShootTextHelp2("You Killed Victim.", 2f);
-            }
-            return ShotZone.Victim;
+            if (ui != null) ui.ShootTextHelp2("You Killed Victim.", 2f);
+            return;
         }
         if (obj.tag == "Untagged")
         {
             var up = Mathx.FromToRotation(Vector3.UnitY, h.normal);
             Place(Poolimpactobjs(), h.point, up);
             Place(Poolimpactparticles(), h.point, up);
-            return ShotZone.Scenery;
         }
-        return ShotZone.Other;
-    }
-
-    void Damage(AnimalController animal, float amount)
-    {
-        LastDamage = amount;
-        LastDamaged = animal;
-        animal.DamageAnimal(amount);
-    }
-
-    void HelpLine(UIcontrol ui, string text, float seconds)
-    {
-        LastHudMessage = text;
-        ui.ShootTextHelp(text, seconds);
     }
 
     void Blood(RaycastHit h)
@@ -284,7 +224,6 @@ public class raycastfire : Component
             animal.SetDestinatn();
         }
         firstTimeBulletFire = false;
-        AlarmCount++;
     }
 
     /// <summary>The first inactive bullet mark of the pool, or null when all are in use.</summary>

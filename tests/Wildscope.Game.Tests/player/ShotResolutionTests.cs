@@ -20,7 +20,7 @@ public sealed class ShotFixture
     public readonly LevelsController Level;
     public readonly UIcontrol Hud;
     public readonly GameObject Details, HeadshotBanner;
-    public readonly Text NameTxt, DistanceTxt, HelpTxt;
+    public readonly Text NameTxt, DistanceTxt, HelpTxt, HelpTxt2;
     public readonly Camera AimCam;
 
     public ShotFixture(Action<raycastfire>? configure = null)
@@ -49,6 +49,10 @@ public sealed class ShotFixture
             help.SetActive(false);
             HelpTxt = help.AddComponent<Text>();
             Hud.helpText = HelpTxt;
+            var help2 = GameObject.CreateUI("Help2");
+            help2.SetActive(false);
+            HelpTxt2 = help2.AddComponent<Text>();
+            Hud.helpText2 = HelpTxt2;
             HeadshotBanner = GameObject.CreateUI("Headshot");
             HeadshotBanner.SetActive(false);
             Hud.Headshotobj = HeadshotBanner;
@@ -98,24 +102,29 @@ public sealed class ShotFixture
     }
 
     public int BloodCount => EngineObject.FindObjectsOfType<BloodTag>().Count;
+
+    /// <summary>The help lines the HUD shows now.</summary>
+    public string[] ShownHelp => new[] { HelpTxt, HelpTxt2 }.Where(t => t.gameObject.activeSelf).Select(t => t.text).ToArray();
+
+    public bool AnyMark => Resolver.Allbulletshots.Any(m => m.activeSelf);
 }
 
 public class ShotResolutionTests
 {
-    public enum Dmg { None, OwnHealth, BodyShot }
-
     [Theory]
-    [InlineData("Head", 0, false, ShotZone.Head, Dmg.OwnHealth, "HeadShot", 1)]
-    [InlineData("Head", 0, true, ShotZone.Other, Dmg.None, null, 0)]
-    [InlineData("Head", 10, true, ShotZone.BloodOnly, Dmg.None, null, 1)]
-    [InlineData("Untagged", 10, false, ShotZone.BloodOnly, Dmg.None, null, 1)]
-    [InlineData("AnimalBody", 0, false, ShotZone.AnimalBody, Dmg.BodyShot, null, 1)]
-    [InlineData("AnimalBody", 0, true, ShotZone.Other, Dmg.None, null, 0)]
-    [InlineData("Lungs", 0, true, ShotZone.Lungs, Dmg.BodyShot, "Lung Shot", 1)]
-    [InlineData("Lungs", 0, false, ShotZone.Other, Dmg.None, null, 0)]
-    [InlineData("Victim", 0, false, ShotZone.Victim, Dmg.None, "You Killed Victim.", 0)]
-    [InlineData("Untagged", 0, false, ShotZone.Scenery, Dmg.None, null, 0)]
-    public void Each_hit_zone_has_its_consequence(string tag, int layer, bool infrared, ShotZone zone, Dmg dmg, string? hud, int blood)
+    // a 137-health animal straight ahead, body shots doing 50: tag and layer of the part hit, heat vision,
+    // then what the player meets: health left, dead, help lines shown, blood effects, a bullet mark
+    [InlineData("Head", 0, false, 0f, true, "HeadShot", 1, false)]
+    [InlineData("Head", 0, true, 137f, false, null, 0, false)]
+    [InlineData("Head", 10, true, 137f, false, null, 1, false)]
+    [InlineData("Untagged", 10, false, 137f, false, null, 1, false)]
+    [InlineData("AnimalBody", 0, false, 87f, false, null, 1, false)]
+    [InlineData("AnimalBody", 0, true, 137f, false, null, 0, false)]
+    [InlineData("Lungs", 0, true, 87f, false, "Lung Shot", 1, false)]
+    [InlineData("Lungs", 0, false, 137f, false, null, 0, false)]
+    [InlineData("Victim", 0, false, 137f, false, "You Killed Victim.", 0, false)]
+    [InlineData("Untagged", 0, false, 137f, false, null, 0, true)]
+    public void Each_hit_zone_has_its_consequence(string tag, int layer, bool infrared, float health, bool dead, string? shown, int blood, bool mark)
     {
         var f = new ShotFixture();
         f.Level.isInfraRedLevel = infrared;
@@ -124,24 +133,37 @@ public class ShotResolutionTests
 
         f.Resolver.fire();
 
-        Assert.Equal(zone, f.Resolver.LastZone);
-        Assert.Equal(hud, f.Resolver.LastHudMessage);
+        Assert.Equal(health, animal.damageValue);
+        Assert.Equal(dead, animal.isDead);
+        Assert.Equal(shown == null ? Array.Empty<string>() : new[] { shown }, f.ShownHelp);
         Assert.Equal(blood, f.BloodCount);
-        switch (dmg)
-        {
-            case Dmg.None: Assert.Null(f.Resolver.LastDamaged); break;
-            case Dmg.OwnHealth:
-                Assert.Same(animal, f.Resolver.LastDamaged);
-                Assert.Equal(137, f.Resolver.LastDamage);
-                Assert.True(f.HelpTxt.gameObject.activeSelf);
-                break;
-            case Dmg.BodyShot:
-                Assert.Same(animal, f.Resolver.LastDamaged);
-                Assert.Equal(50, f.Resolver.LastDamage);
-                break;
-        }
-        bool marked = f.Resolver.Allbulletshots.Any(m => m.activeSelf);
-        Assert.Equal(zone == ShotZone.Scenery, marked);
+        Assert.Equal(mark, f.AnyMark);
+        WeaponFixture.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_kill_lowers_the_target_counter_and_a_wound_does_not()
+    {
+        var f = new ShotFixture();
+        var deer = f.Animal(10, health: 80);
+        var other = f.Animal(-30);
+        deer.isTarget = other.isTarget = true;
+        // the fixture's level never wakes, so its one wave is listed here as waking would list it
+        f.Level.waveInfo = new[] { new LevelsController.WaveInfo { animalsList = { deer, other } } };
+        f.Level.totalTaregts = f.Level.remainingTargets = 2;
+        var counter = GameObject.CreateUI("Targettext").AddComponent<Text>();
+        counter.text = "0 / 2";
+        f.Hud.Targettext = counter;
+
+        f.Resolver.fire();
+        Assert.False(deer.isDead);
+        Assert.Equal(2, f.Level.remainingTargets);
+        Assert.Equal("0 / 2", counter.text);
+
+        f.Resolver.fire();
+        Assert.True(deer.isDead);
+        Assert.Equal(1, f.Level.remainingTargets);
+        Assert.Equal("1 / 2", counter.text);
         WeaponFixture.AssertNoErrors();
     }
 
@@ -149,18 +171,21 @@ public class ShotResolutionTests
     public void Zone_tags_are_read_from_the_body_owner_but_Head_from_the_collider()
     {
         var f = new ShotFixture();
-        var animal = f.Animal(10, tag: "Untagged");
+        var animal = f.Animal(10, tag: "Untagged", health: 137);
         animal.gameObject.tag = "AnimalBody";
         var body = animal.gameObject.AddComponent<Rigidbody>();
         body.isKinematic = true;
         body.useGravity = false;
 
+        // the collider is untagged, its body's owner an animal body: a body shot, not scenery
         f.Resolver.fire();
-        Assert.Equal(ShotZone.AnimalBody, f.Resolver.LastZone);
+        Assert.Equal(87, animal.damageValue);
+        Assert.False(f.AnyMark);
 
         animal.transform.GetChild(0).gameObject.tag = "Head";
         f.Resolver.fire();
-        Assert.Equal(ShotZone.Head, f.Resolver.LastZone);
+        Assert.True(animal.isDead);
+        Assert.Equal(new[] { "HeadShot" }, f.ShownHelp);
         WeaponFixture.AssertNoErrors();
     }
 
@@ -174,7 +199,6 @@ public class ShotResolutionTests
         neck.localPosition = new Vector3(0, 0.2f, -2);
 
         f.Resolver.fire();
-        Assert.Equal(ShotZone.HitBox, f.Resolver.LastZone);
         Assert.Equal(new Vector3(0, 0.8f, 12), Finalbullet.Finalcharacterpos);
         Assert.Equal("NeckHeadshot", neck.name);
         Assert.True(f.HeadshotBanner.activeSelf);
@@ -182,8 +206,9 @@ public class ShotResolutionTests
 
         f.HeadshotBanner.SetActive(false);
         f.Resolver.fire();
-        Assert.Equal(ShotZone.HitBox, f.Resolver.LastZone);
         Assert.False(f.HeadshotBanner.activeSelf);
+        Assert.Equal(2, f.BloodCount);
+        Assert.Equal(50, animal.damageValue); // the hit box only marks the final bullet's target
         WeaponFixture.AssertNoErrors();
     }
 
@@ -206,7 +231,6 @@ public class ShotResolutionTests
 
         wall.transform.position = new Vector3(0, 1, 20);
         f.Resolver.fire();
-        Assert.Equal(ShotZone.Scenery, f.Resolver.LastZone);
         Assert.DoesNotContain(f.Resolver.Allbulletshots, m => m.transform.position.Z > 10);
 
         // a mark that has gone back to the pool is used again, first in list order
@@ -244,7 +268,7 @@ public class ShotResolutionTests
         hidden.gameObject.SetActive(false);
 
         f.Resolver.fire();
-        Assert.Equal(ShotZone.None, f.Resolver.LastZone);
+        Assert.Equal(0, f.BloodCount);
         Assert.Equal(AnimalController.AnimalAnimations.run, a.animalAnim);
         Assert.Equal(AnimalController.AnimalAnimations.run, b.animalAnim);
         Assert.Equal(AnimalController.AnimalAnimations.idle, dead.animalAnim);
@@ -254,35 +278,34 @@ public class ShotResolutionTests
         a.animalAnim = AnimalController.AnimalAnimations.idle;
         f.Resolver.fire();
         Assert.Equal(AnimalController.AnimalAnimations.idle, a.animalAnim);
-        Assert.Equal(1, f.Resolver.AlarmCount);
         WeaponFixture.AssertNoErrors();
     }
 
     [Theory]
-    [InlineData(true, true, true, 1)]
-    [InlineData(true, false, true, 0)]
-    [InlineData(false, true, true, 0)]
-    [InlineData(true, true, false, 0)]
-    public void The_alarm_needs_it_armed_allowed_and_a_level(bool armed, bool allowed, bool level, int alarms)
+    [InlineData(true, true, true, true)]
+    [InlineData(true, false, true, false)]
+    [InlineData(false, true, true, false)]
+    [InlineData(true, true, false, false)]
+    public void The_alarm_needs_it_armed_allowed_and_a_level(bool armed, bool allowed, bool level, bool alarmed)
     {
         var f = new ShotFixture();
+        var deer = f.Animal(-30);
         f.Resolver.firstTimeBulletFire = armed;
         f.Level.canAlertAnimal = allowed;
         if (!level) LevelsController._instance = null;
         f.Resolver.fire();
-        Assert.Equal(alarms, f.Resolver.AlarmCount);
+        Assert.Equal(alarmed ? AnimalController.AnimalAnimations.run : AnimalController.AnimalAnimations.idle, deer.animalAnim);
         WeaponFixture.AssertNoErrors();
     }
 
     [Fact]
-    public void Two_projectiles_hit_twice_and_alarm_once()
+    public void Two_projectiles_strike_twice()
     {
         var f = new ShotFixture(r => r.projectilecount = 2);
-        f.Animal(10);
+        var deer = f.Animal(10, health: 137);
         f.Resolver.fire();
-        Assert.Equal(new[] { ShotZone.AnimalBody, ShotZone.AnimalBody }, f.Resolver.LastShotZones);
+        Assert.Equal(37, deer.damageValue);
         Assert.Equal(2, f.BloodCount);
-        Assert.Equal(1, f.Resolver.AlarmCount);
         WeaponFixture.AssertNoErrors();
     }
 
