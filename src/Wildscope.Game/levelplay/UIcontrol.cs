@@ -100,9 +100,6 @@ public class UIcontrol : Component
     // a level gets one outcome: the first of ShowLevelComplete / ShowLevelFail wins, later calls are ignored
     bool outcomeTaken;
 
-    /// <summary>Where the outcome reads the open-level count and pays coins: the saved progress unless replaced.</summary>
-    internal static ILevelProgress Progress = SavedLevelProgress.Instance;
-
     // ---- lifecycle ----
 
     protected override void Awake()
@@ -218,7 +215,7 @@ public class UIcontrol : Component
         if (lc != null && lc.isTimeBasedLevel) lc.StartCountDown();
 
         // until the first win
-        if (Progress.OpenLevels == 1) SetShown(helpObj, true);
+        if (GameEnum.currentLevel == 1) SetShown(helpObj, true);
 
         if (ChosenLevelNumber == 3)
         {
@@ -274,7 +271,7 @@ public class UIcontrol : Component
         int index = LevelIndex;
         giveReward = RewardOf(index);
         if (Totalreward != null) Totalreward.text = giveReward.ToString();
-        Progress.AddCoins(giveReward);
+        Store.AddCoins(giveReward);
         UpdateCoinsText();
 
         PlayEffect(LevelCompleteClip);
@@ -282,7 +279,7 @@ public class UIcontrol : Component
         if (FirebaseAnalytics_KX._instance != null) FirebaseAnalytics_KX._instance.Call_LCAnalytics(index + 1);
 
         // winning an older level opens nothing
-        if (ChosenLevelNumber >= Progress.OpenLevels) Progress.OpenLevels = Progress.OpenLevels + 1;
+        if (ChosenLevelNumber >= GameEnum.currentLevel) GameEnum.currentLevel++;
 
         if (AdManager.instance != null) AdManager.instance.RunActions(AdManager.PageType.LCPage, index, giveReward);
     }
@@ -295,7 +292,7 @@ public class UIcontrol : Component
         if (Nextbuttontext != null) Nextbuttontext.text = "RETRY";
         SetShown(_gDoubleRewBtn, false);
         if (Text_Appriciation != null) Text_Appriciation.text = "Don't Give Up \n Try Again !";
-        if (ChosenLevelNumber >= Progress.OpenLevels) SetShown(_gSkipBtn, true);
+        if (ChosenLevelNumber >= GameEnum.currentLevel) SetShown(_gSkipBtn, true);
         if (Totalkills != null) Totalkills.text = Noofenemieskilled.ToString();
         if (Totalreward != null) Totalreward.text = "0";
 
@@ -346,15 +343,15 @@ public class UIcontrol : Component
     internal void OnDoubleRewardVideo(bool rewarded)
     {
         if (!rewarded) return;
-        Progress.AddCoins(RewardOf(LevelIndex));
+        Store.AddCoins(RewardOf(LevelIndex));
         UpdateCoinsText();
         SendEvent("RewardVideo_DoubleReward_Finish");
     }
 
     internal void OnSkipLevelVideo(bool rewarded)
     {
-        if (!rewarded || ChosenLevelNumber < Progress.OpenLevels) return;
-        Progress.OpenLevels = Progress.OpenLevels + 1;
+        if (!rewarded || ChosenLevelNumber < GameEnum.currentLevel) return;
+        GameEnum.currentLevel++;
         SceneManager.LoadSceneAsync("MainMenu");
         SendEvent("RewardVideo_SkipLevel_Finish");
     }
@@ -362,7 +359,7 @@ public class UIcontrol : Component
     // the wallet refreshes the coin displays itself
     internal void OnCoinsVideo(bool rewarded)
     {
-        if (rewarded) Progress.AddCoins(VideoCoins);
+        if (rewarded) Store.AddCoins(VideoCoins);
     }
 
     // ---- buttons ----
@@ -628,33 +625,5 @@ public class UIcontrol : Component
     static void SetClickable(Image? img, bool on)
     {
         if (img != null) img.raycastTarget = on;
-    }
-}
-
-/// <summary>The saved progress the outcome page changes: the open-level count and the coin wallet.</summary>
-internal interface ILevelProgress
-{
-    /// <summary>Number of open levels, counted from 1.</summary>
-    int OpenLevels { get; set; }
-    /// <summary>Pays coins into the wallet.</summary>
-    void AddCoins(int coins);
-}
-
-/// <summary>The game's stored progress.</summary>
-internal sealed class SavedLevelProgress : ILevelProgress
-{
-    public static readonly SavedLevelProgress Instance = new();
-
-    public int OpenLevels
-    {
-        get => GameEnum.currentLevel;
-        set => GameEnum.currentLevel = value;
-    }
-
-    public void AddCoins(int coins)
-    {
-        // the wallet stops at the largest count instead of wrapping negative
-        long room = (long)int.MaxValue - PlayerPrefs.GetInt(GameEnum.totalCoins, 0);
-        Store.AddCoins(coins > room ? (int)room : coins);
     }
 }

@@ -15,24 +15,6 @@ using Wildscope.Platform.Ui;
 
 namespace Wildscope.Game.Tests.LevelPlay;
 
-/// <summary>Open-level count and wallet kept in the preference store under the game's keys.</summary>
-sealed class PrefsProgress : ILevelProgress
-{
-    public int OpenLevels
-    {
-        get => PlayerPrefs.GetInt("currentlevel", 1);
-        set => PlayerPrefs.SetInt("currentlevel", value);
-    }
-
-    public int Coins => PlayerPrefs.GetInt(GameEnum.totalCoins, 0);
-
-    public void AddCoins(int coins)
-    {
-        long sum = (long)Coins + coins;
-        PlayerPrefs.SetInt(GameEnum.totalCoins, (int)Math.Min(int.MaxValue, sum));
-    }
-}
-
 /// <summary>
 /// A level scene with the HUD and just enough of its neighbours: the level, the player and the level choice
 /// exist as plain data (their objects stay inactive, so only the HUD's own behaviour runs).
@@ -42,7 +24,6 @@ sealed class HudFixture : IDisposable
     public const string LevelScene = "Ingame_Forest";
 
     public readonly HeadlessHost Host;
-    public readonly PrefsProgress Progress = new();
     public UIcontrol Hud = null!;
     public LevelsController Level = null!;
     public playercontroller Player = null!;
@@ -68,8 +49,7 @@ sealed class HudFixture : IDisposable
             rt.Scenes.Register("MainMenu", 1, _ => new GameObject("MenuMarker"));
             rt.Scenes.Register(LevelScene, 2, _ => Build());
         }) { Step = 0.02f };
-        UIcontrol.Progress = Progress;
-        Progress.OpenLevels = openLevels;
+        PlayerPrefs.SetInt("currentlevel", openLevels);
         Host.LoadScene(LevelScene);
         if (analyticsReady) WaitForAnalytics();
     }
@@ -79,7 +59,6 @@ sealed class HudFixture : IDisposable
         UIcontrol.Obj = null;
         UIcontrol.Enableshoot = UIcontrol.Enablezoom = UIcontrol.CheckCrouch = UIcontrol.CheckJump = false;
         UIcontrol.Noofenemieskilled = 0;
-        UIcontrol.Progress = SavedLevelProgress.Instance;
         LevelsController._instance = null;
         playercontroller.Obj = null;
         LevelSelection._instance = null;
@@ -105,6 +84,12 @@ sealed class HudFixture : IDisposable
     }
 
     public IReadOnlyList<string> Events => AnalyticsService.EventNames;
+
+    /// <summary>The coins in the saved progress.</summary>
+    public int Coins => PlayerPrefs.GetInt("totalCoins", 0);
+
+    /// <summary>The open-level count in the saved progress.</summary>
+    public int OpenLevels => PlayerPrefs.GetInt("currentlevel", 1);
 
     public void Seconds(float s) => Host.Seconds(s);
 

@@ -29,25 +29,25 @@ public class OutcomeTests
         Assert.Equal("3", f.Hud.Totalkills.text);
         Assert.Equal(150, f.Hud.giveReward);
         Assert.Equal("150", f.Hud.Totalreward.text);
-        Assert.Equal(150, f.Progress.Coins);
+        Assert.Equal(150, f.Coins);
         Assert.Equal("150", f.Hud.totalCoinsTxt.text);
         Assert.Equal("150", f.Hud.totalScoreTxt.text);
-        Assert.Equal(5, f.Progress.OpenLevels);
+        Assert.Equal(5, f.OpenLevels);
         Assert.Equal(new[] { "Lvl_4Reached FinishPoint", "Lvl_4_LC" }, f.Events);
         Assert.Equal('1', f.Counters._sLCCount[3]);
     }
 
     [Theory]
-    [InlineData(2, 5, 5)]
-    [InlineData(5, 5, 6)]
-    [InlineData(15, 15, 16)]
-    public void A_win_opens_a_level_only_when_it_was_the_highest_open_one(int level, int open, int openAfter)
+    [InlineData(2, 5, 5, 120)]
+    [InlineData(5, 5, 6, 160)]
+    [InlineData(15, 15, 16, 300)]
+    public void A_win_opens_a_level_only_when_it_was_the_highest_open_one(int level, int open, int openAfter, int coins)
     {
         using var f = new HudFixture(level, open);
         f.Hud.ShowLevelComplete();
         f.Seconds(0.3f);
-        Assert.Equal(openAfter, f.Progress.OpenLevels);
-        Assert.Equal(f.Rewards[level - 1], f.Progress.Coins);
+        Assert.Equal(openAfter, f.OpenLevels);
+        Assert.Equal(coins, f.Coins);
     }
 
     [Fact]
@@ -58,13 +58,13 @@ public class OutcomeTests
         f.Seconds(0.3f);
 
         f.Hud.DoubleReward();          // no ad network in this scene: nothing is paid by the request itself
-        Assert.Equal(150, f.Progress.Coins);
+        Assert.Equal(150, f.Coins);
         f.Hud.OnDoubleRewardVideo(false);
-        Assert.Equal(150, f.Progress.Coins);
+        Assert.Equal(150, f.Coins);
         f.Hud.OnDoubleRewardVideo(true);
         f.Hud.OnDoubleRewardVideo(true);
 
-        Assert.Equal(450, f.Progress.Coins);
+        Assert.Equal(450, f.Coins);
         Assert.Equal("450", f.Hud.totalCoinsTxt.text);
         Assert.True(f.Hud._gDoubleRewBtn.activeSelf);
         Assert.Equal(new[] { "RewardVideo_DoubleReward_Call", "RewardVideo_DoubleReward_Finish", "RewardVideo_DoubleReward_Finish" },
@@ -77,9 +77,9 @@ public class OutcomeTests
         using var f = new HudFixture(4, 4);
         f.Hud.Watchvideobuttonclicked();
         f.Hud.OnCoinsVideo(false);
-        Assert.Equal(0, f.Progress.Coins);
+        Assert.Equal(0, f.Coins);
         f.Hud.OnCoinsVideo(true);
-        Assert.Equal(200, f.Progress.Coins);
+        Assert.Equal(200, f.Coins);
         Assert.Empty(f.Events);
     }
 
@@ -102,8 +102,8 @@ public class OutcomeTests
         Assert.Equal(skip, f.Hud._gSkipBtn.activeSelf);
         Assert.Equal("1", f.Hud.Totalkills.text);
         Assert.Equal("0", f.Hud.Totalreward.text);
-        Assert.Equal(0, f.Progress.Coins);
-        Assert.Equal(open, f.Progress.OpenLevels);
+        Assert.Equal(0, f.Coins);
+        Assert.Equal(open, f.OpenLevels);
         Assert.Equal(new[] { $"Lvl_{level}_LF" }, f.Events);
     }
 
@@ -120,7 +120,7 @@ public class OutcomeTests
         f.Hud.OnSkipLevelVideo(rewarded);
         f.Seconds(0.2f);
 
-        Assert.Equal(openAfter, f.Progress.OpenLevels);
+        Assert.Equal(openAfter, f.OpenLevels);
         Assert.Equal(scene, SceneManager.GetActiveScene().name);
         var expected = new List<string> { $"Lvl_{level}_LF", "RewardVideo_SkipLevel_Call" };
         if (openAfter > open) expected.Add("RewardVideo_SkipLevel_Finish");
@@ -168,8 +168,8 @@ public class OutcomeTests
         Assert.Equal(won, f.Hud.isLevelComplete);
         Assert.Equal(!won, f.Hud.isLevelFail);
         Assert.Equal(won ? "NEXT" : "RETRY", f.Hud.Nextbuttontext.text);
-        Assert.Equal(won ? 150 : 0, f.Progress.Coins);
-        Assert.Equal(won ? 5 : 4, f.Progress.OpenLevels);
+        Assert.Equal(won ? 150 : 0, f.Coins);
+        Assert.Equal(won ? 5 : 4, f.OpenLevels);
         Assert.Equal(won ? new[] { "Lvl_4Reached FinishPoint", "Lvl_4_LC" } : new[] { "Lvl_4_LF" }, f.Events);
     }
 
@@ -199,7 +199,7 @@ public class OutcomeTests
         f.Seconds(0.3f);
         Assert.True(f.Hud.Levelcompleteset.activeSelf);
         Assert.Equal(0, f.Hud.giveReward);
-        Assert.Equal(5, f.Progress.OpenLevels);
+        Assert.Equal(5, f.OpenLevels);
         Assert.True(Log.Contains("no reward set for level index 3"));
     }
 }
