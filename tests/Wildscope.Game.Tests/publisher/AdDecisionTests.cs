@@ -3,6 +3,7 @@ using Wildscope.Game.Publisher;
 using Wildscope.Platform.Core;
 using Wildscope.Platform.Rendering;
 using Wildscope.Platform.Services;
+using Wildscope.Platform.Services.Ads;
 
 namespace Wildscope.Game.Tests.Publisher;
 
@@ -20,31 +21,39 @@ public class AdDecisionTests : IDisposable
         return w;
     }
 
+    /// <summary>Reports an action with an interstitial loaded; true when one came on screen (it is closed again).</summary>
+    static bool InterstitialAfter(FrameworkWorld w, AdManager.Actiontype action, int level)
+    {
+        var adc = AdController.Instance!;
+        adc.RequestAdmobInterstitial();
+        Assert.True(w.host.RunUntil(() => adc.AdmobInterstitialAd?.IsLoaded() == true, 2f), "no interstitial loaded");
+        w.ads.RunActions(action, level, 0);
+        if (!AdNetwork.IsShowingFullScreenAd) return false;
+        Assert.True(w.host.RunUntil(() => w.host.Find("AdInterstitialClose") != null, 2f), "the interstitial offers no close");
+        Assert.True(w.host.Click("AdInterstitialClose"));
+        Assert.False(AdNetwork.IsShowingFullScreenAd);
+        return true;
+    }
+
     [Fact]
-    public void Interstitial_gates_delay_and_level()
+    public void An_interstitial_shows_after_a_level_then_waits_out_the_delay_and_the_first_level()
     {
         var w = Framework();
         w.cfg.AdDelay = 30;
         w.cfg.LastAdShownTime = -30;
         w.host.Seconds(1f);
+        Assert.True(InterstitialAfter(w, AdManager.Actiontype.Lvl_Win, 1), "no interstitial after the first win");
 
-        w.ads.RunActions(AdManager.Actiontype.Lvl_Win, 1, 0);
-        float first = w.cfg.LastAdShownTime;
-        Assert.True(first > 0, "the first attempt did not pass");
+        // 20 s later the 30 s delay still holds the next one back
+        w.host.Seconds(20f);
+        Assert.False(InterstitialAfter(w, AdManager.Actiontype.Lvl_Win, 1));
 
-        // 10 s later the delay refuses the next attempt
-        w.host.Seconds(10f);
-        w.ads.RunActions(AdManager.Actiontype.Lvl_Win, 1, 0);
-        Assert.Equal(first, w.cfg.LastAdShownTime);
-
-        // with ads from level 3 on, reports with level number 1 never pass
-        w.host.Seconds(25f);
+        // past the delay; with ads from level 3 on, reports with level number 1 show none
+        w.host.Seconds(11f);
         w.cfg.AdStartFromlvl = 3;
-        w.ads.RunActions(AdManager.Actiontype.Lvl_Fail, 1, 0);
-        Assert.Equal(first, w.cfg.LastAdShownTime);
+        Assert.False(InterstitialAfter(w, AdManager.Actiontype.Lvl_Fail, 1));
         w.cfg.AdStartFromlvl = 0;
-        w.ads.RunActions(AdManager.Actiontype.Lvl_Fail, 1, 0);
-        Assert.True(w.cfg.LastAdShownTime > first);
+        Assert.True(InterstitialAfter(w, AdManager.Actiontype.Lvl_Fail, 1), "no interstitial once the delay had passed");
     }
 
     [Theory]

@@ -3,6 +3,7 @@ using Wildscope.Game.Scenes;
 using Wildscope.Platform.Core;
 using Wildscope.Platform.Rendering;
 using Wildscope.Platform.Services;
+using Wildscope.Platform.Services.Ads;
 using Wildscope.Platform.Services.Notifications;
 using Wildscope.Platform.Services.Social;
 using Wildscope.Platform.Ui;
@@ -129,12 +130,17 @@ public class BootSequenceTests : IDisposable
         w.Boot();
         var launch = w.cfg.M_Ad_ButtonAction[(int)AdManager.Actiontype.Launch_Ad];
         launch.IsActive = true;
+        // the menu's report loads an interstitial, as a configuration with menu ads has it
+        w.cfg.M_Ad_ButtonAction[(int)AdManager.Actiontype.Menu_Play].IsActive = true;
         Assert.True(w.host.RunUntil(() => w.ActiveScene == LevelPickerScene.Name, 5f));
         w.host.Seconds(2.5f);
         Assert.True(launch.IsActive);
+        Assert.False(AdNetwork.IsShowingFullScreenAd);
         w.host.Seconds(1f);
         Assert.False(launch.IsActive);
-        Assert.True(w.cfg.LastAdShownTime > 0, "the launch attempt did not pass the gates");
+        Assert.True(AdNetwork.IsShowingFullScreenAd, "no launch interstitial");
+        Assert.True(w.host.RunUntil(() => w.host.Find("AdInterstitialClose") != null, 2f));
+        Assert.True(w.host.Click("AdInterstitialClose"));
 
         // back to the menu later: no panel, no second launch attempt
         launch.IsActive = true;
