@@ -1,7 +1,9 @@
 using System.Numerics;
+using Wildscope.Game.Animals;
 using Wildscope.Game.LevelPlay;
 using Wildscope.Game.Menus;
 using Wildscope.Game.Player;
+using Wildscope.Game.Tests.LevelPlay;
 using Wildscope.Platform.Core;
 using Wildscope.Platform.Hosting;
 using Wildscope.Platform.Input;
@@ -259,34 +261,88 @@ public class PlayerControllerTests
     }
 
     [Fact]
-    public void A_next_wave_trigger_fires_once_and_other_tags_are_ignored()
+    public void Walking_into_a_next_wave_trigger_wakes_the_waiting_wave_once()
     {
-        GameObject? wave = null, other = null;
+        LevelsController lc = null!;
+        AnimalController[] first = null!, second = null!, third = null!;
         var w = PlayerWorld.Create(wld =>
         {
-            // the player's trigger volume: a trigger child on the ray-ignoring layer, routed to the root by a kinematic body
-            var rb = wld.root.AddComponent<Rigidbody>();
-            rb.isKinematic = true;
-            rb.useGravity = false;
-            var vol = new GameObject("PlayerTrigger", wld.root.transform) { layer = 2 };
-            var cap = vol.AddComponent<CapsuleCollider>();
-            cap.isTrigger = true;
-            wave = MakeTrigger("WaveTrigger", "NextWaveTrigger");
-            other = MakeTrigger("OtherTrigger", "Untagged");
+            GiveTriggerVolume(wld);
+            lc = wld.level;
+            lc.isTriggeredEnableLevel = true;
+            first = Wave(lc, 1, 1);
+            second = Wave(lc, 2, 2);
+            third = Wave(lc, 3, 1);
+            // along the player's way (+x from x = 5): an untagged volume, then one trigger per later wave
+            MakeTrigger("OtherTrigger", "Untagged", new Vector3(8, 1, 3));
+            MakeTrigger("WaveTrigger1", "NextWaveTrigger", new Vector3(12, 1, 3));
+            MakeTrigger("WaveTrigger2", "NextWaveTrigger", new Vector3(20, 1, 3));
+            lc.gameObject.SetActive(true);
         });
-        // side-move keeps the mover on too, so two of the player's colliders see the same contact
-        w.pc.mb_AutoMove = true;
-        w.Steps(5);
+        w.Steps(1);
+        Assert.Equal(4, lc.remainingTargets);
 
-        Assert.False(wave!.activeSelf);
-        Assert.True(other!.activeSelf);
+        // the cleared first wave lets the second in 5 s later, held back until the player reaches a trigger
+        first[0].DamageAnimal(1000);
+        w.Steps(255);
+        Assert.All(second, a => Assert.False(a.gameObject.activeInHierarchy));
+
+        WalkTo(w, 8f); // inside the untagged volume
+        Assert.All(second, a => Assert.False(a.gameObject.activeInHierarchy));
+        WalkTo(w, 11.5f);
+        Assert.All(second, a => Assert.True(a.gameObject.activeInHierarchy && !a.isDead));
+        Assert.Equal(3, lc.remainingTargets);
+
+        // the second wave cleared, the third waits; the spent trigger wakes nothing when walked into again
+        foreach (var a in second) a.DamageAnimal(1000);
+        w.Steps(255);
+        Assert.Equal(1, lc.remainingTargets);
+        WalkTo(w, 6f);
+        WalkTo(w, 11.5f);
+        Assert.False(third[0].gameObject.activeInHierarchy);
+
+        WalkTo(w, 19.5f);
+        Assert.True(third[0].gameObject.activeInHierarchy);
         Assert.False(Log.Contains("Exception"));
     }
 
-    static GameObject MakeTrigger(string name, string tag)
+    /// <summary>The player's trigger volume as the level scene builds it: a trigger child on the ray-ignoring layer, routed to the root by a kinematic body.</summary>
+    static void GiveTriggerVolume(PlayerWorld w)
+    {
+        var rb = w.root.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        rb.useGravity = false;
+        var vol = new GameObject("PlayerTrigger", w.root.transform) { layer = 2 };
+        vol.AddComponent<CapsuleCollider>().isTrigger = true;
+    }
+
+    /// <summary>A wave group of target animals far off the player's way; groups after the first start switched off.</summary>
+    static AnimalController[] Wave(LevelsController lc, int number, int animals)
+    {
+        var group = new GameObject($"Wave{number}", lc.transform);
+        if (number > 1) group.SetActive(false);
+        var list = Enumerable.Range(0, animals)
+            .Select(i => SpineWorld.Animal($"W{number}A{i + 1}", group.transform, true, new Vector3(i * 3, 0, 60 + number * 10)))
+            .ToArray();
+        lc.waveInfo = lc.waveInfo.Append(new LevelsController.WaveInfo { ms_Name = group.name, animalObj = group }).ToArray();
+        return list;
+    }
+
+    /// <summary>Walks the player with the stick along x until it passes <paramref name="x"/>, then lets go.</summary>
+    static void WalkTo(PlayerWorld w, float x)
+    {
+        float dir = x > w.root.transform.position.X ? 1 : -1;
+        w.stick.inputvector = new Vector3(0, 0, dir);
+        for (int i = 0; i < 500 && (x - w.root.transform.position.X) * dir > 0; i++) w.Steps(1);
+        w.stick.inputvector = Vector3.Zero;
+        w.Steps(2);
+        Assert.InRange(w.root.transform.position.X, x - 1, x + 1);
+    }
+
+    static GameObject MakeTrigger(string name, string tag, Vector3 at)
     {
         var go = new GameObject(name) { tag = tag };
-        go.transform.position = PlayerWorld.StartPos;
+        go.transform.position = at;
         var box = go.AddComponent<BoxCollider>();
         box.size = new Vector3(3, 3, 3);
         box.isTrigger = true;
