@@ -229,7 +229,7 @@ public class PlayerControllerTests
         for (int j = 1; j < jumps.Count; j++)
         {
             float lastLanding = landings.Last(t => t < jumps[j]);
-            Assert.InRange(jumps[j] - lastLanding, w.pc.jumpinterval - 0.03f, w.pc.jumpinterval + 0.1f);
+            Assert.InRange(jumps[j] - lastLanding, 1.47f, 1.6f); // the 1.5 s jump interval
         }
         Assert.Same(w.landClip, w.pc.Hurtsoundsource.clip);
     }

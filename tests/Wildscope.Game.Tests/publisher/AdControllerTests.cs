@@ -331,7 +331,7 @@ public class AdControllerTests : IDisposable
 
     [Theory]
     [InlineData(false, "wildscope-interstitial", "wildscope-rewarded", "wildscope-banner")]
-    [InlineData(true, AdNetwork.TestInterstitialUnitId, AdNetwork.TestRewardedUnitId, AdNetwork.TestBannerUnitId)]
+    [InlineData(true, "test-interstitial", "test-rewarded", "test-banner")]
     public void Test_mode_asks_for_the_network_test_units(bool testMode, string interstitial, string rewarded, string banner)
     {
         var w = new AdWorld(testMode: testMode);
@@ -393,7 +393,10 @@ public class AdControllerTests : IDisposable
         Assert.Null(w.host.Find("AdBreakClose"));
         Assert.False(w.host.Click("PlayButton")); // … and it covers the game
 
-        w.Run(w.panel.CloseButtonDelay);
+        // the way out comes 8 s after the panel opened
+        w.Run(7.5f);
+        Assert.Null(w.host.Find("AdBreakClose"));
+        w.Run(0.6f);
         Assert.True(w.host.Click("AdBreakClose"));
         Assert.False(w.panel.IsOpened);
         Assert.Null(w.host.Find("AdBreakPanel"));

@@ -203,17 +203,15 @@ public class CommonXmlReadingTests
     }
 
     [Theory]
-    [InlineData(e_publisher.Kestrix, GameCategory.Racing, "kestrix/PromotionXmls/Racing.xml")]
-    [InlineData(e_publisher.Ostrawick, GameCategory.Match3, "ostrawick/PromotionXmls/Match3.xml")]
-    [InlineData((e_publisher)9, GameCategory.Racing, null)]
-    [InlineData(e_publisher.Quillmoor, (GameCategory)12, null)]
-    public void Promotion_xml_address_by_publisher_and_category(e_publisher publisher, GameCategory category, string? path)
+    [InlineData(e_publisher.Kestrix, GameCategory.Racing, "http://127.0.0.1:8642/kestrix/PromotionXmls/Racing.xml")]
+    [InlineData(e_publisher.Ostrawick, GameCategory.Match3, "http://127.0.0.1:8642/ostrawick/PromotionXmls/Match3.xml")]
+    [InlineData((e_publisher)9, GameCategory.Racing, "")]
+    [InlineData(e_publisher.Quillmoor, (GameCategory)12, "")]
+    public void Promotion_xml_address_by_publisher_and_category(e_publisher publisher, GameCategory category, string url)
     {
         var w = new PublisherWorld();
         (w.ads.m_publisher, w.ads.Game_Category) = (publisher, category);
         w.ads.SetMenuAdUrl();
-        if (path == null) Assert.Equal("", w.cfg.MenuAdUrl);
-        else Assert.Equal(AdManager.StorageHosts[(int)publisher] + "PromotionXmls/" + category + ".xml", w.cfg.MenuAdUrl);
-        if (path != null) Assert.EndsWith(path, w.cfg.MenuAdUrl);
+        Assert.Equal(url, w.cfg.MenuAdUrl);
     }
 }

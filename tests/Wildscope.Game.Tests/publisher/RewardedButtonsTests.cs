@@ -90,14 +90,14 @@ public class RewardedButtonsTests : IDisposable
         var w = new FrameworkWorld();
         w.BootToMenu();
         Assert.True(w.host.Click("FreeCoinsBtn"));
-        Assert.Equal(AdManager.RewardNotAvailableText, ToastHandler.Instance!.ToastTxt!.text);
+        Assert.Equal("Reward ad not available now", ToastHandler.Instance!.ToastTxt!.text);
         Assert.True(ToastHandler.Instance.gameObject.activeSelf);
 
         // the launch report 3 s after the menu makes the first preload
         Assert.True(w.host.RunUntil(() => AdController.Instance!.AdmobRewardedAd?.IsLoaded() == true, 5f));
         Watch(w, "FreeCoinsBtn");
-        Assert.Equal(LevelPickerScene.FreeCoinsReward, PlayerPrefs.GetInt("totalCoins"));
-        Assert.Equal($"+{LevelPickerScene.FreeCoinsReward} coins", ToastHandler.Instance.ToastTxt.text);
-        Assert.Equal($"Coins: {LevelPickerScene.FreeCoinsReward}", w.host.TextOf("CoinsText"));
+        Assert.Equal(200, PlayerPrefs.GetInt("totalCoins"));
+        Assert.Equal("+200 coins", ToastHandler.Instance.ToastTxt.text);
+        Assert.Equal("Coins: 200", w.host.TextOf("CoinsText"));
     }
 }

@@ -57,8 +57,7 @@ public class LevelLookTests
         // before play: the countdown shows the level's full time, no cross-hair, no mission line over the page
         Assert.True(lc.isTimeBasedLevel);
         Assert.True(hud.timerObj.activeInHierarchy);
-        Assert.Equal(LevelsController.FormatClock(lc.timeToComplete), hud.timeerText.text);
-        Assert.NotEqual("0:00", hud.timeerText.text);
+        Assert.Equal("2:00", hud.timeerText.text);
         Assert.False(hud.Crosshair.enabled);
         Assert.False(mission.activeSelf);
 

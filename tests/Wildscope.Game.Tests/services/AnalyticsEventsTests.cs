@@ -41,43 +41,23 @@ public class AnalyticsEventsTests
         Assert.Empty(f.Events);
     }
 
-    [Fact]
-    public void Completing_a_level_three_times_names_each_completion()
+    [Theory]
+    // one outcome reported again and again for a level, after a win or nothing: the name of each report, then the
+    // saved completion and failure counters (a digit per level, level 1 first, counting up to 2)
+    [InlineData("", "LC", 3, new[] { "Lvl_3_LC", "Lvl_3_LC_2ndTime", "Lvl_3_LC_MultipleTimes" }, "002000000000000", "000000000000000")]
+    [InlineData("LC", "LF", 6, new[] { "Lvl_6_LF", "Lvl_6_LF_2ndTime", "Lvl_6_LF_MultipleTimes" }, "000001000000000", "000002000000000")]
+    [InlineData("LC", "LF", 15, new[] { "Lvl_15_LF" }, "000000000000001", "000000000000001")]
+    public void Repeated_outcomes_name_each_report_and_count_their_own_digit(string after, string outcome, int level, string[] names, string completions, string failures)
     {
         using var f = new HudFixture();
-        var expected = new[] { ("Lvl_3_LC", '1'), ("Lvl_3_LC_2ndTime", '2'), ("Lvl_3_LC_MultipleTimes", '2') };
-        foreach (var (name, digit) in expected)
-        {
-            f.Counters.Call_LCAnalytics(3);
-            Assert.Equal(name, f.Events[^1]);
-            Assert.Equal(digit, f.Counters._sLCCount[2]);
-            Assert.Equal("000000000000000", f.Counters._sLFCount);
-        }
-        Assert.Equal("002000000000000", PlayerPrefs.GetString("LCCount", ""));
-    }
+        if (after == "LC") f.Counters.Call_LCAnalytics(level);
+        int earlier = f.Events.Count;
+        Action<int> report = outcome == "LC" ? f.Counters.Call_LCAnalytics : f.Counters.Call_LFAnalytics;
+        foreach (var _ in names) report(level);
 
-    [Fact]
-    public void Failing_counts_its_own_digit_and_leaves_the_completion_digit()
-    {
-        using var f = new HudFixture();
-        f.Counters.Call_LCAnalytics(6);
-        f.Counters.Call_LFAnalytics(6);
-        f.Counters.Call_LFAnalytics(6);
-        f.Counters.Call_LFAnalytics(6);
-        Assert.Equal(new[] { "Lvl_6_LC", "Lvl_6_LF", "Lvl_6_LF_2ndTime", "Lvl_6_LF_MultipleTimes" }, f.Events);
-        Assert.Equal("000001000000000", f.Counters._sLCCount);
-        Assert.Equal("000002000000000", f.Counters._sLFCount);
-    }
-
-    [Fact]
-    public void Level_fifteen_uses_the_last_digit()
-    {
-        using var f = new HudFixture();
-        f.Counters.Call_LCAnalytics(15);
-        f.Counters.Call_LFAnalytics(15);
-        Assert.Equal("000000000000001", f.Counters._sLCCount);
-        Assert.Equal("000000000000001", f.Counters._sLFCount);
-        Assert.Equal(new[] { "Lvl_15_LC", "Lvl_15_LF" }, f.Events);
+        Assert.Equal(names, f.Events.Skip(earlier));
+        Assert.Equal(completions, PlayerPrefs.GetString("LCCount", "000000000000000"));
+        Assert.Equal(failures, PlayerPrefs.GetString("LFCount", "000000000000000"));
     }
 
     [Theory]
