@@ -56,21 +56,14 @@ public class BootSequenceTests : IDisposable
         Assert.Equal(2, PlayerPrefs.GetInt("SessionCount"));
     }
 
-    [Fact]
-    public void An_arrived_promotion_image_opens_the_menu_without_waiting()
+    [Theory]
+    [InlineData(0f)]   // arrived at the boot
+    [InlineData(0.5f)] // arriving during the 3 s wait
+    public void The_promotion_image_opens_the_menu_without_waiting_longer(float arrivesAfter)
     {
         var w = new FrameworkWorld();
         w.Boot();
-        w.ads.MenuAdTexture = new Texture2D(4, 4);
-        Assert.True(w.host.RunUntil(() => w.ActiveScene == LevelPickerScene.Name, 0.5f));
-    }
-
-    [Fact]
-    public void The_promotion_image_arriving_during_the_wait_ends_it()
-    {
-        var w = new FrameworkWorld();
-        w.Boot();
-        w.host.Seconds(0.5f);
+        if (arrivesAfter > 0) w.host.Seconds(arrivesAfter);
         Assert.Equal(BootScene.Name, w.ActiveScene);
         w.ads.MenuAdTexture = new Texture2D(4, 4);
         Assert.True(w.host.RunUntil(() => w.ActiveScene == LevelPickerScene.Name, 0.5f));
