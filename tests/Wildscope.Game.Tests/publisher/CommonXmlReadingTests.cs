@@ -213,7 +213,6 @@ public class CommonXmlReadingTests
         (w.ads.m_publisher, w.ads.Game_Category) = (publisher, category);
         w.ads.SetMenuAdUrl();
         if (path == null) Assert.Equal("", w.cfg.MenuAdUrl);
-        else Assert.Equal(AdManager.StorageHosts[(int)publisher] + "PromotionXmls/" + category + ".xml", w.cfg.MenuAdUrl);
-        if (path != null) Assert.EndsWith(path, w.cfg.MenuAdUrl);
+        else Assert.Equal(w.ads.ConfigHost + path, w.cfg.MenuAdUrl);
     }
 }
