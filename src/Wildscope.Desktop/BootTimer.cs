@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Wildscope.Platform.Core;
 
 namespace Wildscope.Desktop;
 
@@ -31,6 +32,30 @@ sealed class BootTimer
     public static void Mark(string step)
     {
         if (TraceOn) Console.WriteLine($"boot: {step} at {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s");
+    }
+
+    /// <summary>Runs one game step; with tracing on, the first one is profiled and its costliest parts printed.</summary>
+    public void Step(Runtime rt, float step, int frame)
+    {
+        if (!Tracing || frame > 0)
+        {
+            rt.Step(step);
+            return;
+        }
+        long t0 = Stopwatch.GetTimestamp();
+        rt.Profiler = new FrameProfiler();
+        rt.Step(step);
+        Console.WriteLine($"boot: first step {Stopwatch.GetElapsedTime(t0).TotalMilliseconds:0.0} ms");
+        foreach (var (label, ms) in rt.Profiler.Totals().Take(12)) Console.WriteLine($"  {ms,8:0.0} ms  {label}");
+        rt.Profiler = null;
+    }
+
+    /// <summary>With tracing on, prints what drawing the scene and the UI took in the first frames (from the two
+    /// timestamps taken before each).</summary>
+    public void Drawn(int frame, long sceneStart, long uiStart)
+    {
+        if (Tracing && frame < 3)
+            Console.WriteLine($"boot: draw scene {Stopwatch.GetElapsedTime(sceneStart, uiStart).TotalMilliseconds:0.0} ms, ui {Stopwatch.GetElapsedTime(uiStart).TotalMilliseconds:0.0} ms");
     }
 
     /// <summary>Called after each drawn frame with its length in seconds and the active scene's build index.</summary>

@@ -17,7 +17,7 @@ public sealed record DesktopOptions
     /// <summary>Benchmark an empty window (clear and present only) instead of the game.</summary>
     public bool BenchEmpty { get; init; }
     public int? Level { get; init; }
-    public string? Gun { get; init; }
+    public int? Gun { get; init; }
     public bool Autoplay { get; init; }
     /// <summary>Seed of the game's random source (replays a run); from the clock when not given.</summary>
     public int? Seed { get; init; }
@@ -62,7 +62,7 @@ public sealed record DesktopOptions
                 case "--bench": o = o with { BenchPath = Next() ?? o.BenchPath }; break;
                 case "--bench-empty": o = o with { BenchEmpty = true }; break;
                 case "--level": o = o with { Level = NextInt(0) ?? o.Level }; break;
-                case "--gun": o = o with { Gun = Next() ?? o.Gun }; break;
+                case "--gun": o = o with { Gun = NextInt(0) ?? o.Gun }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--seed": o = o with { Seed = NextInt(0) ?? o.Seed }; break;
                 case "--width": o = o with { Width = NextInt(64) ?? o.Width }; break;

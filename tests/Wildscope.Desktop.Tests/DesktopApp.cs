@@ -1,5 +1,6 @@
 using System.Diagnostics;
-using Wildscope.Platform.Ui;
+using System.Net;
+using System.Net.Sockets;
 
 namespace Wildscope.Desktop.Tests;
 
@@ -24,9 +25,26 @@ static class DesktopApp
 
     public sealed record Result(int ExitCode, string Output);
 
-    public static Result Run(IEnumerable<string> args, TimeSpan timeout)
+    // a loopback port held without listening: the game's publisher server for every run, so no server that happens
+    // to run on this machine (on the build's address, say) reaches a test; its downloads are refused at once
+    static readonly Socket ClosedPort = HoldPort();
+
+    static Socket HoldPort()
+    {
+        var s = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        s.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        return s;
+    }
+
+    /// <summary>Runs the game with <paramref name="args"/>. The game's own variables (WILDSCOPE_*) are not inherited
+    /// from the caller: the publisher server is a closed port, and <paramref name="env"/> sets what a test needs.</summary>
+    public static Result Run(IEnumerable<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string>? env = null)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var key in psi.Environment.Keys.Where(k => k.StartsWith("WILDSCOPE_", StringComparison.Ordinal)).ToList())
+            psi.Environment.Remove(key);
+        psi.Environment["WILDSCOPE_PUBLISHER_URL"] = $"http://127.0.0.1:{((IPEndPoint)ClosedPort.LocalEndPoint!).Port}/";
+        foreach (var (key, value) in env ?? new Dictionary<string, string>()) psi.Environment[key] = value;
         bool haveDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         if (haveDisplay)
         {
@@ -64,5 +82,21 @@ static class DesktopApp
             if (File.Exists(f)) return f;
         }
         return null;
+    }
+}
+
+/// <summary>A fresh folder under the system's temp folder, deleted with everything in it when disposed.</summary>
+sealed class TempFolder : IDisposable
+{
+    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "wildscope-test-" + Guid.NewGuid().ToString("N")[..8]);
+
+    public TempFolder() => Directory.CreateDirectory(Path);
+
+    public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, recursive: true); }
+        catch (IOException) { /* a file the game still holds; the system's temp clean-up takes it */ }
     }
 }

@@ -5,19 +5,12 @@ namespace Wildscope.Desktop.Tests;
 
 public class WindowTests
 {
-    static string TempDir()
-    {
-        var d = Path.Combine(Path.GetTempPath(), "wildscope-test-" + Guid.NewGuid().ToString("N")[..8]);
-        Directory.CreateDirectory(d);
-        return d;
-    }
-
     [Fact]
     public void The_demo_scene_draws_a_picture_in_the_real_window()
     {
-        var dir = TempDir();
-        var shot = Path.Combine(dir, "demo.png");
-        var r = DesktopApp.Run(new[] { "--data-dir", dir, "--scene", "Demo", "--screenshot", shot, "--after", "1.5" }, TimeSpan.FromSeconds(120));
+        using var dir = new TempFolder();
+        var shot = dir.File("demo.png");
+        var r = DesktopApp.Run(new[] { "--data-dir", dir.Path, "--scene", "Demo", "--screenshot", shot, "--after", "1.5" }, TimeSpan.FromSeconds(120));
         Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}:\n{r.Output}");
         Assert.True(File.Exists(shot), "no screenshot was written:\n" + r.Output);
         Assert.True(ImageCodec.TryDecodePng(File.ReadAllBytes(shot), out var w, out var h, out var px, out var err), err);
@@ -38,8 +31,8 @@ public class WindowTests
     [Fact]
     public void Frames_option_ends_the_run_and_an_unknown_scene_is_a_logged_error()
     {
-        var dir = TempDir();
-        var r = DesktopApp.Run(new[] { "--data-dir", dir, "--scene", "NoSuchScene", "--frames", "20" }, TimeSpan.FromSeconds(120));
+        using var dir = new TempFolder();
+        var r = DesktopApp.Run(new[] { "--data-dir", dir.Path, "--scene", "NoSuchScene", "--frames", "20" }, TimeSpan.FromSeconds(120));
         Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}:\n{r.Output}");
         Assert.Contains("NoSuchScene", r.Output);
     }
@@ -47,19 +40,21 @@ public class WindowTests
     [Fact]
     public void The_bot_wins_level_1_in_the_window_and_the_win_is_saved_and_reported()
     {
-        var dir = TempDir();
-        var shot = Path.Combine(dir, "win.png");
-        var r = DesktopApp.Run(new[] { "--data-dir", dir, "--seed", "1", "--level", "1", "--autoplay", "--screenshot", shot, "--after", "30" }, TimeSpan.FromSeconds(240));
+        using var dir = new TempFolder();
+        var shot = dir.File("win.png");
+        // the interstitial after the win needs an ad network that fills
+        var ads = new Dictionary<string, string> { ["WILDSCOPE_ADS_FILL"] = "always" };
+        var r = DesktopApp.Run(new[] { "--data-dir", dir.Path, "--seed", "1", "--level", "1", "--autoplay", "--screenshot", shot, "--after", "30" }, TimeSpan.FromSeconds(240), ads);
         Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}:\n{r.Output}");
         Assert.True(File.Exists(shot), "no screenshot was written:\n" + r.Output);
-        var events = File.ReadAllLines(Path.Combine(dir, "analytics.jsonl"));
+        var events = File.ReadAllLines(dir.File("analytics.jsonl"));
         Assert.Contains(events, l => l.Contains("\"event\":\"Lvl_1_LC\""));
         Assert.Contains(events, l => l.Contains("\"event\":\"Lvl_1Reached FinishPoint\""));
         // the level start is counted (the analytics front came with the framework), and the win's interstitial
         // went up over the paused game and was closed by the bot
         Assert.Contains(events, l => l.Contains("\"event\":\"Lvl_1_Start\""));
         Assert.Contains(events, l => l.Contains("\"event\":\"Admob_INT_Show\""));
-        var prefs = File.ReadAllText(Path.Combine(dir, "prefs.json"));
+        var prefs = File.ReadAllText(dir.File("prefs.json"));
         Assert.Contains("\"currentlevel\": 2", prefs);
         Assert.Contains("\"totalCoins\": 100", prefs);
     }
@@ -67,12 +62,12 @@ public class WindowTests
     [Fact]
     public void A_plain_start_boots_through_the_loading_screen_into_the_menu()
     {
-        var dir = TempDir();
-        var shot = Path.Combine(dir, "menu.png");
-        var r = DesktopApp.Run(new[] { "--data-dir", dir, "--screenshot", shot, "--after", "4.5" }, TimeSpan.FromSeconds(120));
+        using var dir = new TempFolder();
+        var shot = dir.File("menu.png");
+        var r = DesktopApp.Run(new[] { "--data-dir", dir.Path, "--screenshot", shot, "--after", "4.5" }, TimeSpan.FromSeconds(120));
         Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}:\n{r.Output}");
         Assert.Contains("boot: menu drawn", r.Output);
         Assert.True(File.Exists(shot), "no screenshot was written:\n" + r.Output);
-        Assert.Contains("\"SessionCount\": 1", File.ReadAllText(Path.Combine(dir, "prefs.json")));
+        Assert.Contains("\"SessionCount\": 1", File.ReadAllText(dir.File("prefs.json")));
     }
 }

@@ -8,7 +8,7 @@ using Server = Wildscope.PublisherServer.PublisherServer;
 
 namespace Wildscope.Tools.Tests;
 
-/// <summary>One server on a free loopback port for the whole class.</summary>
+/// <summary>One server for the whole class, on a loopback port it picks itself.</summary>
 public sealed class ServerFixture : IDisposable
 {
     public readonly Server Server;
@@ -16,11 +16,7 @@ public sealed class ServerFixture : IDisposable
 
     public ServerFixture()
     {
-        var l = new TcpListener(System.Net.IPAddress.Loopback, 0);
-        l.Start();
-        int port = ((System.Net.IPEndPoint)l.LocalEndpoint).Port;
-        l.Stop();
-        Server = new Server(ContentRoot(), port, line => { lock (Log) Log.Add(line); });
+        Server = new Server(ContentRoot(), port: 0, line => { lock (Log) Log.Add(line); });
         Server.Start();
     }
 
@@ -81,7 +77,7 @@ public class PublisherServerTests : IClassFixture<ServerFixture>
             var (status, _, body) = Raw("GET", $"/PromotionXmls/{cat}.xml");
             Assert.True(status == 200, $"{cat}: {status}");
             // The game's own address for it (publisher storage folder) gives the same document.
-            var viaGame = AdManager.PromotionXmlUrl(e_publisher.Quillmoor, Enum.Parse<GameCategory>(cat))!;
+            var viaGame = AdManager.PromotionXmlUrl(fx.Server.BaseUrl, e_publisher.Quillmoor, Enum.Parse<GameCategory>(cat))!;
             Assert.Equal(body, Raw("GET", new Uri(viaGame).AbsolutePath).body);
 
             var games = Parse(body).DocumentElement!;

@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using Wildscope.Game;
 using Wildscope.Game.Animals;
-using Wildscope.Game.Scenes;
 using Wildscope.Platform.Core;
 using Wildscope.Platform.Hosting;
+using Wildscope.Platform.Services.Ads;
 
 namespace Wildscope.Bench;
 
@@ -14,9 +14,11 @@ public static class LevelBench
     {
         Log.Enabled = false;
         var host = new HeadlessHost(registerScenes: GameScenes.RegisterAll);
-        host.Runtime.MakeCurrent();
+        // no ad fills, so the measured minute is all play (an ad on screen pauses the game)
+        AdNetwork.Settings = new AdSettings { fill = AdFill.Never };
         var load = Stopwatch.StartNew();
-        LevelLaunch.Start(4, 0);
+        new GameLaunch { Level = 4 }.Enter(host.Runtime);
+        Log.Enabled = false; // the framework sets logging from its configuration
         host.Frames(3);
         load.Stop();
         host.Click("StartButton");

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 using Wildscope.Platform.Services;
 using Wildscope.Platform.Ui;
 
@@ -30,16 +31,17 @@ public sealed class PublisherServer : IDisposable
     readonly Dictionary<string, string> files = new(StringComparer.Ordinal);
     // Request path → generated image.
     readonly Dictionary<string, byte[]> images = new(StringComparer.Ordinal);
-    readonly HttpListener listener = new();
+    HttpListener listener = new();
     Task? loop;
     bool started;
 
-    /// <summary>The port the server listens on.</summary>
-    public int Port { get; }
+    /// <summary>The port the server listens on (once started, when it was asked to pick one).</summary>
+    public int Port { get; private set; }
     /// <summary>The base address, ending with a slash.</summary>
     public string BaseUrl => $"http://127.0.0.1:{Port}/";
 
-    /// <summary>Prepares a server for the content folder <paramref name="root"/>; <see cref="Start"/> opens it.</summary>
+    /// <summary>Prepares a server for the content folder <paramref name="root"/>; <see cref="Start"/> opens it.
+    /// Port 0 lets the server pick a free port when it starts.</summary>
     public PublisherServer(string root, int port = DefaultPort, Action<string>? log = null)
     {
         this.root = Path.GetFullPath(root).TrimEnd(Path.DirectorySeparatorChar);
@@ -59,7 +61,6 @@ public sealed class PublisherServer : IDisposable
             images[$"/images/promo/{game.Slug}.png"] = ImageCodec.EncodePng(KeyArt.Draw(game, PromoSize));
             images[$"/images/mg/{game.Slug}.png"] = ImageCodec.EncodePng(KeyArt.Draw(game, TileSize));
         }
-        listener.Prefixes.Add(BaseUrl);
     }
 
     /// <summary>The request paths the server answers.</summary>
@@ -68,10 +69,35 @@ public sealed class PublisherServer : IDisposable
     /// <summary>Starts listening; requests are answered on the thread pool.</summary>
     public void Start()
     {
-        listener.Start();
+        if (Port != 0) Listen(Port);
+        else ListenOnFreePort();
         started = true;
         loop = Task.Run(AcceptLoop);
         log($"publisher server on {BaseUrl} serving {root}");
+    }
+
+    void Listen(int port)
+    {
+        listener.Prefixes.Clear();
+        listener.Prefixes.Add($"http://127.0.0.1:{port}/");
+        listener.Start();
+        Port = port;
+    }
+
+    // HttpListener cannot bind port 0 itself: take a port the system has just called free, and another one when
+    // some other program got there first
+    void ListenOnFreePort()
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            var probe = new TcpListener(IPAddress.Loopback, 0);
+            probe.Start();
+            int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+            probe.Stop();
+            try { Listen(port); return; }
+            // the failed listener is dropped, not closed (see Dispose)
+            catch (HttpListenerException) when (attempt < 20) { listener = new HttpListener(); }
+        }
     }
 
     /// <summary>Stops listening and waits for the accept loop to end.</summary>

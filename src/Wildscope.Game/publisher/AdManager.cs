@@ -87,25 +87,20 @@ public class AdManager : Component
     /// <summary>Called back once a rewarded video closes; true when its reward was earned.</summary>
     public delegate void RewardVideoCallback(bool rewarded);
 
-    /// <summary>Where this build's publisher server lives (the local publisher server on loopback).</summary>
-    public const string ConfigHost = "http://127.0.0.1:8642/";
+    /// <summary>Each publisher's storage folder on the publisher server, indexed by <see cref="e_publisher"/>.</summary>
+    public static readonly string[] StorageFolders = { "quillmoor/", "kestrix/", "brindlecove/", "ostrawick/" };
 
-    /// <summary>Each publisher's storage host, indexed by <see cref="e_publisher"/>.</summary>
-    public static readonly string[] StorageHosts =
-    {
-        ConfigHost + "quillmoor/",
-        ConfigHost + "kestrix/",
-        ConfigHost + "brindlecove/",
-        ConfigHost + "ostrawick/",
-    };
+    const string CommonXmlPath = "ads2018/allcomman.xml";
 
     /// <summary>The text the toast shows when a rewarded video is asked for and none is ready.</summary>
     public const string RewardNotAvailableText = "Reward ad not available now";
 
     /// <summary>The publisher of this build.</summary>
     public e_publisher m_publisher = e_publisher.Quillmoor;
+    /// <summary>Where this run's publisher server lives (see <see cref="PublisherAddress"/>).</summary>
+    public string ConfigHost = PublisherAddress.Current;
     /// <summary>Address of the common XML.</summary>
-    public string AllCommonUrl = ConfigHost + "ads2018/allcomman.xml";
+    public string AllCommonUrl = PublisherAddress.Current + CommonXmlPath;
     /// <summary>This game's category; selects the promotion XML.</summary>
     public GameCategory Game_Category = GameCategory.Action;
     /// <summary>A landscape app: the promotion's landscape variants are used.</summary>
@@ -315,18 +310,28 @@ public class AdManager : Component
 
     // ---- remote configuration hooks ----
 
-    /// <summary>The promotion XML address of a publisher and category; null when either is not a known value.</summary>
-    public static string? PromotionXmlUrl(e_publisher publisher, GameCategory category)
+    /// <summary>The promotion XML address of a publisher and category on the publisher server at
+    /// <paramref name="host"/>; null when either is not a known value.</summary>
+    public static string? PromotionXmlUrl(string host, e_publisher publisher, GameCategory category)
     {
         if (!Enum.IsDefined(publisher) || !Enum.IsDefined(category)) return null;
-        return StorageHosts[(int)publisher] + "PromotionXmls/" + category + ".xml";
+        return host + StorageFolders[(int)publisher] + "PromotionXmls/" + category + ".xml";
     }
 
     /// <summary>Points the record's promotion XML address at this build's publisher and category.</summary>
     public void SetMenuAdUrl()
     {
-        var url = PromotionXmlUrl(m_publisher, Game_Category);
+        var url = PromotionXmlUrl(ConfigHost, m_publisher, Game_Category);
         if (url != null) M_Ad_Configs.MenuAdUrl = url;
+    }
+
+    /// <summary>Reads the common XML and the promotion XML from the publisher server at <paramref name="host"/>
+    /// (before the first frame, when the downloads start).</summary>
+    public void UseConfigHost(string host)
+    {
+        ConfigHost = host.EndsWith('/') ? host : host + "/";
+        AllCommonUrl = ConfigHost + CommonXmlPath;
+        SetMenuAdUrl();
     }
 
     /// <summary>Resets the rotation state: banners held back, the first interstitial allowed at once, every

@@ -34,20 +34,6 @@ public static class BootScene
         public GameObject Canvas = null!;
     }
 
-    /// <summary>
-    /// The framework for a development start straight into a game scene: everything but the boot sequence, so
-    /// ads, rewards and analytics work there as after a normal boot.
-    /// </summary>
-    public static Parts BuildForDirectStart()
-    {
-        var parts = Build();
-        parts.Ads.BootIntoMenu = false;
-        return parts;
-    }
-
-    /// <summary>True for the scenes a player reaches through the boot scene (menu and levels).</summary>
-    public static bool IsGameScene(int buildIndex) => buildIndex >= 1 && buildIndex < 100;
-
     /// <summary>Builds the framework and its canvas.</summary>
     public static Parts Build()
     {

@@ -55,7 +55,8 @@ public class FirebaseController : Component
         IsFirebaseInitialized = true;
     }
 
-    /// <summary>Sends the event <paramref name="log"/> with one parameter; dropped while the service is not ready.</summary>
+    /// <summary>Sends the event <paramref name="log"/> with one parameter; before the service is ready it is held
+    /// there and sent once it is.</summary>
     public void LogFirebaseEvent(string log, string paramname, string value) => Send(log, paramname, value);
 
     /// <summary>Same as <see cref="LogFirebaseEvent"/>; the sender used by the game's own pages.</summary>
@@ -63,8 +64,13 @@ public class FirebaseController : Component
 
     void Send(string log, string paramname, string value)
     {
-        if (!IsFirebaseInitialized) return;
-        try { AnalyticsService.LogEvent(log, paramname ?? "", value ?? ""); }
+        try
+        {
+            // the flag is set on the service's worker; until this thread sees it, the service holds the event
+            // (a level's start comes in the first frames, often before the check is through)
+            if (IsFirebaseInitialized) AnalyticsService.LogEvent(log, paramname ?? "", value ?? "");
+            else AnalyticsService.LogEventWhenReady(log, paramname ?? "", value ?? "");
+        }
         catch (Exception e) { Log.Error($"analytics event '{log}' failed: {e.Message}"); }
     }
 

@@ -28,18 +28,26 @@ public sealed class AnalyticsApp
 /// <summary>
 /// Desktop analytics and crash reports: events become JSON lines in a file (when one is set) and stay in memory
 /// for tests; caught exceptions go to the crash log. One per process. Safe to call from any thread.
+/// Events handed in before the start-up check has found the service available are held (up to
+/// <see cref="MaxHeldEvents"/>) and recorded in order once it has, so nothing sent in the first frames is lost.
 /// </summary>
 public static class AnalyticsService
 {
     /// <summary>File name used inside the data folder.</summary>
     public const string FileName = "analytics.jsonl";
 
+    /// <summary>Most events held back while the start-up check runs; later ones are dropped with one warning.</summary>
+    public const int MaxHeldEvents = 512;
+
     static readonly object Gate = new();
     static readonly List<AnalyticsEvent> events = new();
     static readonly List<Exception> exceptions = new();
     static readonly AnalyticsApp defaultApp = new();
+    static readonly Queue<AnalyticsEvent> held = new();
     static string? filePath;
     static bool writeFailed;
+    // set under Gate by the start-up check: null while none has completed, then whether it found the service available
+    static bool? available;
     static volatile bool analyticsEnabled = true, crashEnabled = true;
 
     /// <summary>When set, the start-up check reports <see cref="DependencyStatus.Unavailable"/>.</summary>
@@ -76,15 +84,40 @@ public static class AnalyticsService
     /// <summary>True while caught exceptions are reported.</summary>
     public static bool CrashCollectionEnabled => crashEnabled;
 
-    /// <summary>Checks that the service can run; completes on a worker thread.</summary>
+    /// <summary>True once a start-up check has found the service available (held events are recorded by then).</summary>
+    public static bool IsReady
+    {
+        get { lock (Gate) return available == true; }
+    }
+
+    /// <summary>Checks that the service can run; completes on a worker thread. When it finds the service
+    /// available, the events held for it are recorded before the task completes; otherwise they are dropped.</summary>
     public static Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
         var gate = DependencyCheckGate;
         return Task.Run(async () =>
         {
             if (gate != null) await gate.ConfigureAwait(false);
-            return FailDependencyCheck ? DependencyStatus.Unavailable : DependencyStatus.Available;
+            var status = FailDependencyCheck ? DependencyStatus.Unavailable : DependencyStatus.Available;
+            Settle(status == DependencyStatus.Available);
+            return status;
         });
+    }
+
+    static void Settle(bool ok)
+    {
+        int dropped;
+        lock (Gate)
+        {
+            available = ok;
+            dropped = ok ? 0 : held.Count;
+            while (held.Count > 0)
+            {
+                var ev = held.Dequeue();
+                if (ok) Record(ev);
+            }
+        }
+        if (dropped > 0) Log.Warning($"analytics: the service is unavailable; {dropped} event(s) sent before its start-up check were dropped");
     }
 
     /// <summary>Switches event collection on or off; events logged while off are dropped.</summary>
@@ -96,14 +129,38 @@ public static class AnalyticsService
     /// <summary>Records one event with one parameter (empty name and value are allowed).</summary>
     public static void LogEvent(string name, string paramName, string paramValue)
     {
-        if (!analyticsEnabled) return;
-        if (string.IsNullOrEmpty(name)) { Log.Once("analytics-empty-name", LogLevel.Warning, "analytics: an event without a name was dropped"); return; }
-        var ev = new AnalyticsEvent(DateTime.UtcNow, name, paramName ?? "", paramValue ?? "");
+        if (Stamp(name, paramName, paramValue) is not { } ev) return;
+        lock (Gate) Record(ev);
+    }
+
+    /// <summary>Records the event once the start-up check has found the service available: at once when it has,
+    /// otherwise it is held until then (and dropped when the check finds the service unavailable).</summary>
+    public static void LogEventWhenReady(string name, string paramName, string paramValue)
+    {
+        if (Stamp(name, paramName, paramValue) is not { } ev) return;
+        bool full = false;
         lock (Gate)
         {
-            events.Add(ev);
-            if (filePath != null) Append(ev);
+            if (available == true) Record(ev);
+            else if (available == false) return;
+            else if (held.Count < MaxHeldEvents) held.Enqueue(ev);
+            else full = true;
         }
+        if (full) Log.Once("analytics-held-full", LogLevel.Warning, $"analytics: more than {MaxHeldEvents} events before the start-up check finished; later ones were dropped");
+    }
+
+    static AnalyticsEvent? Stamp(string name, string paramName, string paramValue)
+    {
+        if (!analyticsEnabled) return null;
+        if (string.IsNullOrEmpty(name)) { Log.Once("analytics-empty-name", LogLevel.Warning, "analytics: an event without a name was dropped"); return null; }
+        return new AnalyticsEvent(DateTime.UtcNow, name, paramName ?? "", paramValue ?? "");
+    }
+
+    // called under Gate
+    static void Record(AnalyticsEvent ev)
+    {
+        events.Add(ev);
+        if (filePath != null) Append(ev);
     }
 
     /// <summary>Reports a caught exception to the crash log.</summary>
@@ -139,6 +196,8 @@ public static class AnalyticsService
         {
             events.Clear();
             exceptions.Clear();
+            held.Clear();
+            available = null;
             filePath = null;
             writeFailed = false;
         }

@@ -281,7 +281,7 @@ public sealed class WebRequest : IYieldInstruction
     }
 
     /// <summary>A URL made safe for one log line (no control characters, bounded length).</summary>
-    internal static string Printable(string? s)
+    public static string Printable(string? s)
     {
         if (s == null) return "(null)";
         var sb = new StringBuilder(Math.Min(s.Length, 200));

@@ -148,8 +148,7 @@ public class BootSequenceTests : IDisposable
     public void A_direct_start_gets_the_framework_without_the_boot_sequence()
     {
         var w = new FrameworkWorld();
-        w.DirectStart();
-        SceneManager.LoadScene(LevelPickerScene.Name);
+        Assert.Equal(LevelPickerScene.Name, w.Launch(new GameLaunch { Scene = LevelPickerScene.Name }));
         w.host.Seconds(4f);
         Assert.Equal(LevelPickerScene.Name, w.ActiveScene);
         Assert.False(w.ads.Loading!.activeSelf);

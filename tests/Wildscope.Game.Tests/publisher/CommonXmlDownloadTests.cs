@@ -39,7 +39,7 @@ public class CommonXmlDownloadTests
             case "server error": server.Text("/common.xml", PublisherWorld.SampleXml(), 500); break;
             case "no answer": server.Silent("/common.xml"); break;
             case "larger than 1 MB": server.Text("/common.xml", PublisherWorld.SampleXml().Replace("<GameData>", "<GameData><!--" + new string('x', XMLReader.MaxXmlBytes) + "-->")); break;
-            case "nothing listening": w.ads.AllCommonUrl = "http://127.0.0.1:1/common.xml"; break;
+            case "nothing listening": w.ads.AllCommonUrl = ClosedPort.Url + "common.xml"; break;
             case "not http": w.ads.AllCommonUrl = "file:///etc/passwd"; break;
         }
 

@@ -210,6 +210,7 @@ public class CommonXmlReadingTests
     public void Promotion_xml_address_by_publisher_and_category(e_publisher publisher, GameCategory category, string url)
     {
         var w = new PublisherWorld();
+        w.ads.ConfigHost = "http://127.0.0.1:8642/"; // the build's default publisher host
         (w.ads.m_publisher, w.ads.Game_Category) = (publisher, category);
         w.ads.SetMenuAdUrl();
         Assert.Equal(url, w.cfg.MenuAdUrl);

@@ -47,12 +47,10 @@ sealed class FrameworkWorld
 
     /// <summary>The framework without the boot sequence, its downloads pointed at a closed port (a developer's
     /// publisher server on the build's address must not leak into a test).</summary>
-    public void DirectStart()
-    {
-        BootScene.BuildForDirectStart();
-        ads.AllCommonUrl = "http://127.0.0.1:1/common.xml";
-        cfg.MenuAdUrl = "http://127.0.0.1:1/promo.xml";
-    }
+    public void DirectStart() => GameLaunch.FrameworkWithoutBoot(ClosedPort.Url);
+
+    /// <summary>Starts the game as the desktop app does, the publisher server at a closed port; returns the scene it opens.</summary>
+    public string Launch(GameLaunch start) => (start with { PublisherUrl = ClosedPort.Url }).Enter(rt);
 
     public static void ResetStatics()
     {

@@ -31,6 +31,7 @@ sealed class PublisherWorld
         XMLReader.Instance = null;
         var go = new GameObject("AdManager");
         ads = go.AddComponent<AdManager>();
+        ads.UseConfigHost(ClosedPort.Url);
         ads.M_Ad_Configs = Ad_Configs.Load();
         ads.IsMenuLoaded = true; // no menu scene here; keeps the menu opening from loading one
         AdManager.instance = ads;
@@ -48,19 +49,21 @@ sealed class PublisherWorld
         }
     }
 
+    /// <summary>The sample common XML, its links to the publisher server pointed at a closed port.</summary>
     public static string SampleXml()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Wildscope.sln"))) dir = dir.Parent;
         Assert.NotNull(dir);
-        return File.ReadAllText(Path.Combine(dir!.FullName, "src/Wildscope.Game/content/publisher/common-sample.xml"));
+        var xml = File.ReadAllText(Path.Combine(dir!.FullName, "src/Wildscope.Game/content/publisher/common-sample.xml"));
+        return xml.Replace(PublisherAddress.Default, ClosedPort.Url);
     }
 }
 
 /// <summary>An HTTP server on 127.0.0.1 with a free port; each path answers as its handler says.</summary>
 sealed class LoopbackServer : IDisposable
 {
-    readonly HttpListener listener = new();
+    readonly HttpListener listener;
     readonly CancellationTokenSource stop = new();
     readonly Dictionary<string, Func<HttpListenerContext, CancellationToken, Task>> routes = new();
     int hits;
@@ -70,14 +73,26 @@ sealed class LoopbackServer : IDisposable
 
     public LoopbackServer()
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        BaseUrl = $"http://127.0.0.1:{port}/";
-        listener.Prefixes.Add(BaseUrl);
-        listener.Start();
+        (listener, BaseUrl) = ListenOnFreePort();
         _ = Task.Run(Serve);
+    }
+
+    // HttpListener cannot bind port 0: take a port the system has just called free, and another one when some
+    // other program got there first
+    static (HttpListener, string) ListenOnFreePort()
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            var probe = new TcpListener(IPAddress.Loopback, 0);
+            probe.Start();
+            var url = $"http://127.0.0.1:{((IPEndPoint)probe.LocalEndpoint).Port}/";
+            probe.Stop();
+            var l = new HttpListener();
+            l.Prefixes.Add(url);
+            // a listener that failed to start is dropped, not closed: closing it would drop the prefix of the one that holds the port
+            try { l.Start(); return (l, url); }
+            catch (HttpListenerException) when (attempt < 20) { }
+        }
     }
 
     public void Text(string path, string body, int status = 200) => routes[path] = async (c, t) =>

@@ -14,9 +14,7 @@ public class RewardedButtonsTests : IDisposable
     static FrameworkWorld WonLevel1()
     {
         var w = new FrameworkWorld();
-        w.DirectStart();
-        LevelLaunch.AddAutoPlayer();
-        LevelLaunch.Start(1, 0);
+        w.Launch(new GameLaunch { Level = 1, Autoplay = true });
         Assert.True(w.host.RunUntil(() => UIcontrol.Obj != null && UIcontrol.Obj.isLevelComplete, 60f), "the bot did not win");
         return w;
     }
@@ -70,8 +68,7 @@ public class RewardedButtonsTests : IDisposable
     public void The_skip_video_of_a_lost_level_opens_the_next_level_and_leads_to_the_menu()
     {
         var w = new FrameworkWorld();
-        w.DirectStart();
-        LevelLaunch.Start(1, 0);
+        w.Launch(new GameLaunch { Level = 1 });
         w.host.Seconds(2f);
         UIcontrol.Obj!.ShowLevelFail();
         Assert.True(w.host.RunUntil(() => w.host.Find("AdInterstitialClose") != null, 8f), "no interstitial after the loss");

@@ -9,7 +9,7 @@ namespace Wildscope.Game.Tests.Services;
 public class AnalyticsEventsTests
 {
     [Fact]
-    public void Events_before_the_service_is_ready_are_dropped_for_good()
+    public void Events_before_the_service_is_ready_are_sent_in_order_once_it_is()
     {
         var gate = new TaskCompletionSource();
         using var f = new HudFixture(setup: _ => AnalyticsService.DependencyCheckGate = gate.Task, analyticsReady: false);
@@ -18,6 +18,7 @@ public class AnalyticsEventsTests
         f.Hud.Showpauseset();
         f.Hud.Hidepauseset();
         Assert.False(f.Analytics.IsFirebaseInitialized);
+        Assert.Empty(f.Events);
 
         gate.SetResult();
         f.WaitForAnalytics();
@@ -26,13 +27,21 @@ public class AnalyticsEventsTests
         Assert.True(AnalyticsService.AnalyticsCollectionEnabled && AnalyticsService.CrashCollectionEnabled);
 
         f.Analytics.LogFirebaseEvent("OnTime", "", "");
-        Assert.Equal(new[] { "OnTime" }, f.Events);
+        Assert.Equal(new[] { "TooEarly", "Lvl_1_PauseClick", "Lvl_1_PauseResume", "OnTime" }, f.Events);
     }
 
     [Fact]
     public void A_failed_dependency_check_is_logged_and_nothing_is_sent()
     {
-        using var f = new HudFixture(setup: _ => AnalyticsService.FailDependencyCheck = true);
+        var gate = new TaskCompletionSource();
+        using var f = new HudFixture(setup: _ =>
+        {
+            AnalyticsService.FailDependencyCheck = true;
+            AnalyticsService.DependencyCheckGate = gate.Task;
+        }, analyticsReady: false);
+        f.Analytics.LogFirebaseEventTest("Early", "", "");
+        gate.SetResult();
+        f.WaitForAnalytics();
 
         Assert.False(f.Analytics.IsFirebaseInitialized);
         Assert.True(Log.Contains("Could not resolve all Firebase dependencies: Unavailable", LogLevel.Error));

@@ -45,6 +45,47 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
+    public async Task Events_handed_in_before_the_check_are_recorded_in_order_once_the_service_is_available()
+    {
+        AppPaths.Override(dir);
+        AnalyticsService.UseDataFolder();
+        var gate = new TaskCompletionSource();
+        AnalyticsService.DependencyCheckGate = gate.Task;
+        var check = AnalyticsService.CheckAndFixDependenciesAsync();
+        var early = Enumerable.Range(0, AnalyticsService.MaxHeldEvents + 3).Select(i => "Early" + i).ToArray();
+        foreach (var name in early) AnalyticsService.LogEventWhenReady(name, "", "");
+        Assert.False(AnalyticsService.IsReady);
+        Assert.Empty(AnalyticsService.Events);
+        Assert.False(File.Exists(File_));
+        Assert.True(Log.Contains($"more than {AnalyticsService.MaxHeldEvents} events", LogLevel.Warning));
+
+        gate.SetResult();
+        await check.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.True(AnalyticsService.IsReady);
+        AnalyticsService.LogEventWhenReady("OnTime", "", "");
+
+        var expected = early.Take(AnalyticsService.MaxHeldEvents).Append("OnTime").ToArray();
+        Assert.Equal(expected, AnalyticsService.EventNames);
+        Assert.Equal(expected, File.ReadAllLines(File_).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()));
+    }
+
+    [Fact]
+    public async Task Events_held_for_a_check_that_finds_the_service_unavailable_are_dropped()
+    {
+        AnalyticsService.FailDependencyCheck = true;
+        var gate = new TaskCompletionSource();
+        AnalyticsService.DependencyCheckGate = gate.Task;
+        var check = AnalyticsService.CheckAndFixDependenciesAsync();
+        AnalyticsService.LogEventWhenReady("Lvl_1_Start", "", "");
+
+        gate.SetResult();
+        Assert.Equal(DependencyStatus.Unavailable, await check.WaitAsync(TimeSpan.FromSeconds(10)));
+        AnalyticsService.LogEventWhenReady("Lvl_1_LC", "", "");
+        Assert.Empty(AnalyticsService.Events);
+        Assert.True(Log.Contains("1 event(s) sent before its start-up check were dropped", LogLevel.Warning));
+    }
+
+    [Fact]
     public void Events_stay_in_memory_and_no_file_is_written_unless_asked()
     {
         AppPaths.Override(dir);

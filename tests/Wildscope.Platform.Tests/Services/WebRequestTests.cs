@@ -115,11 +115,10 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public void An_unreachable_host_is_an_error()
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop(); // nothing listens there now
-        var r = Text($"http://127.0.0.1:{port}/x");
+        // a port held without listening: nothing can answer there while the test runs
+        using var held = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        held.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        var r = Text($"http://127.0.0.1:{((IPEndPoint)held.LocalEndPoint!).Port}/x");
         Assert.Contains("cannot reach 127.0.0.1", r.error);
     }
 
