@@ -74,7 +74,7 @@ public static class Program
         using var ui = new UiRenderer();
         ui.Preload(fonts);
         BootTimer.Mark("fonts");
-        var rt = new Runtime(o.Seed ?? Environment.TickCount) { IsRendered = true };
+        var rt = new Runtime(o.Seed ?? Environment.TickCount, StandardSystems.WithStandIns()) { IsRendered = true };
         GameScenes.RegisterAll(rt);
         RenderCheckScene.Register(rt);
         RaylibAudio.Install(rt);

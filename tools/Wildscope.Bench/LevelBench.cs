@@ -12,8 +12,8 @@ public static class LevelBench
 {
     public static string Run()
     {
-        Log.Enabled = false;
         var host = new HeadlessHost(registerScenes: GameScenes.RegisterAll);
+        Log.Enabled = false; // after the host: the log switch belongs to the run
         host.Runtime.MakeCurrent();
         var load = Stopwatch.StartNew();
         LevelLaunch.Start(4, 0);

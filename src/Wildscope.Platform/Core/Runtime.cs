@@ -1,12 +1,4 @@
 using System.Reflection;
-using Wildscope.Platform.Animation;
-using Wildscope.Platform.Audio;
-using Wildscope.Platform.Input;
-using Wildscope.Platform.Physics;
-using Wildscope.Platform.Services.Ads;
-using Wildscope.Platform.Services.Social;
-using Wildscope.Platform.Tween;
-using Wildscope.Platform.Ui;
 
 namespace Wildscope.Platform.Core;
 
@@ -57,7 +49,9 @@ public sealed class Runtime
     int buildDepth;
     readonly List<GameObject> deferredActivation = new();
 
-    public Runtime(int seed = 12345)
+    /// <summary>A new game with the engine systems its host hands it, in frame order (see <see cref="StandardSystems"/>;
+    /// without a list: the engine's own, no stand-ins). What belonged to an earlier run is reset first.</summary>
+    public Runtime(int seed = 12345, IEnumerable<EngineSystem>? systems = null)
     {
         Invokes = new InvokeScheduler(this);
         Coroutines = new CoroutineRunner(this);
@@ -66,20 +60,9 @@ public sealed class Runtime
         ActiveScene = new Scene("Untitled", -1) { isLoaded = true };
         PersistentScene.isLoaded = true;
         Current = this;
-        // order matters inside each phase: input before UI events, animation before tweens
-        AddSystem(new InputSystem());
-        AddSystem(new UiSystem());
-        AddSystem(new PhysicsWorld());
-        AddSystem(new AnimationSystem());
-        AddSystem(new TweenSystem());
-        AddSystem(new AudioSystem());
-        AddSystem(new AdNetworkSystem());
-        AddSystem(new SocialSystem());
-        foreach (var f in SystemFactories) AddSystem(f());
+        RunState.StartNew();
+        foreach (var s in systems ?? StandardSystems.Engine()) AddSystem(s);
     }
-
-    /// <summary>Engine systems every runtime gets (physics, input, tweens …), registered by their modules.</summary>
-    public static readonly List<Func<EngineSystem>> SystemFactories = new();
 
     /// <summary>Makes this runtime the current one again (tests switching between games).</summary>
     public void MakeCurrent() => Current = this;
@@ -88,6 +71,7 @@ public sealed class Runtime
 
     public T AddSystem<T>(T system) where T : EngineSystem
     {
+        if (system.Runtime != null) throw new InvalidOperationException($"the engine system {system.GetType().Name} already serves a runtime");
         system.Runtime = this;
         systems.Add(system);
         return system;
@@ -372,6 +356,12 @@ public sealed class Runtime
         foreach (var s in systems) s.OnComponentLive(c, false);
     }
 
+    /// <summary>Tells the systems that a component joined an object (before its lifecycle starts).</summary>
+    internal void ComponentAttached(Component c)
+    {
+        foreach (var s in systems) s.OnComponentAdded(c);
+    }
+
     internal void ComponentAdded(GameObject go, Component c)
     {
         if (!go.activeInHierarchy_) return;
@@ -521,7 +511,8 @@ public sealed class Runtime
         Coroutines.StopAll(c);
         Unregister(c);
         c.destroyed = true;
-        if (c is Rigidbody) PhysicsWorld.BodyEpoch++; // colliders below re-find their body
+        if (c is not Transform)
+            foreach (var s in systems) s.OnComponentRemoved(c);
     }
 
     // ---- scenes ----
