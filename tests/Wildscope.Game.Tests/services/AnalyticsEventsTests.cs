@@ -168,7 +168,6 @@ public class AnalyticsEventsTests
         }
         finally
         {
-            AnalyticsService.Reset();
             if (Directory.Exists(dir)) Directory.Delete(dir, true);
         }
     }
