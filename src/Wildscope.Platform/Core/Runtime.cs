@@ -128,7 +128,7 @@ public sealed class Runtime
                 try { hook(); }
                 catch (Exception e) { Log.Error($"a paused-frame handler failed: {e.Message}"); }
             }
-            foreach (var s in systems) Guard(s, "paused frame", () => s.OnPausedFrame());
+            foreach (var s in systems) Guard(s, "paused frame", 0f, static (s, _) => s.OnPausedFrame());
             return;
         }
         InFrame = true;
@@ -144,7 +144,7 @@ public sealed class Runtime
             c.Time += d;
 
             RunPosted();
-            foreach (var s in systems) Guard(s, "input", () => s.OnInput());
+            foreach (var s in systems) Guard(s, "input", 0f, static (s, _) => s.OnInput());
             Scenes.Tick();
             RunStarts();
 
@@ -160,7 +160,7 @@ public sealed class Runtime
                 try
                 {
                     fixedUpdates.Run(comp => comp.FixedUpdate(), "FixedUpdate", Profiler);
-                    foreach (var s in systems) Guard(s, "fixed step", () => s.OnFixedStep(fdt));
+                    foreach (var s in systems) Guard(s, "fixed step", fdt, static (s, dt) => s.OnFixedStep(dt));
                 }
                 finally { c.InFixedStep = false; }
             }
@@ -171,9 +171,9 @@ public sealed class Runtime
             RunTimedDestroys();
             Timed("delayed calls", Invokes.RunDue);
             Timed("timed tasks", Coroutines.Tick);
-            foreach (var s in systems) Guard(s, "post update", () => s.OnPostUpdate());
+            foreach (var s in systems) Guard(s, "post update", 0f, static (s, _) => s.OnPostUpdate());
             lateUpdates.Run(comp => comp.LateUpdate(), "LateUpdate", Profiler);
-            foreach (var s in systems) Guard(s, "end of frame", () => s.OnEndOfFrame());
+            foreach (var s in systems) Guard(s, "end of frame", 0f, static (s, _) => s.OnEndOfFrame());
             ProcessDestroyQueue();
             Scenes.RunPending();
             ProcessDestroyQueue();
@@ -181,10 +181,11 @@ public sealed class Runtime
         finally { InFrame = false; }
     }
 
-    void Guard(EngineSystem s, string phase, Action a)
+    // the calls are static lambdas with their argument passed in, so a frame allocates nothing per system
+    void Guard<TArg>(EngineSystem s, string phase, TArg arg, Action<EngineSystem, TArg> call)
     {
         long t0 = Profiler != null ? global::System.Diagnostics.Stopwatch.GetTimestamp() : 0;
-        try { a(); }
+        try { call(s, arg); }
         catch (Exception e) { Log.Error($"engine system {s.GetType().Name} failed in {phase}: {e}"); }
         if (Profiler != null) Profiler.Add($"{phase}: {s.GetType().Name}", global::System.Diagnostics.Stopwatch.GetTimestamp() - t0);
     }
@@ -520,7 +521,7 @@ public sealed class Runtime
     internal void SwitchScene(SceneDefinition def)
     {
         var old = ActiveScene;
-        foreach (var s in systems) Guard(s, "scene unload", () => s.OnSceneUnloading(old));
+        foreach (var s in systems) Guard(s, "scene unload", old, static (s, scene) => s.OnSceneUnloading(scene));
         foreach (var go in objects.ToArray())
             if (!go.destroyed && go.scene_ == old && go.transform.parent == null) DestroyObject(go);
         timedDestroys.RemoveAll(t => t.obj.destroyed);
