@@ -48,7 +48,7 @@ public class GameRunStateTests
     [Fact]
     public void A_second_run_finds_nothing_of_a_level_played_in_the_first()
     {
-        var first = new FrameworkWorld();
+        using var first = new FrameworkWorld();
         first.DirectStart();
         LevelLaunch.AddAutoPlayer();
         LevelLaunch.Start(1, 0);
