@@ -27,7 +27,7 @@ static class DesktopStart
 
         ui.Preload(fonts);
         BootTimer.Mark("fonts");
-        var rt = new Runtime(o.Seed ?? Environment.TickCount) { IsRendered = true };
+        var rt = new Runtime(o.Seed ?? Environment.TickCount, StandardSystems.WithStandIns()) { IsRendered = true };
         GameScenes.RegisterAll(rt);
         RenderCheckScene.Register(rt);
         RaylibAudio.Install(rt);

@@ -7,10 +7,8 @@ using Wildscope.Platform.Core;
 
 namespace Wildscope.Game.Tests;
 
-public class GameLaunchTests : IDisposable
+public class GameLaunchTests
 {
-    public void Dispose() => FrameworkWorld.ResetStatics();
-
     // the scene asked for, the scene that opens, whether the publisher framework comes with it and whether it boots
     [Theory]
     [InlineData(null, "Boot", true, true)]
@@ -20,7 +18,7 @@ public class GameLaunchTests : IDisposable
     [InlineData("NoSuchScene", "Boot", true, true)]
     public void A_start_opens_its_scene_with_the_framework_a_player_would_have_there(string? scene, string opened, bool framework, bool boots)
     {
-        var w = new FrameworkWorld();
+        using var w = new FrameworkWorld();
         Assert.Equal(opened, w.Launch(new GameLaunch { Scene = scene }));
         Assert.Equal(opened, w.ActiveScene);
         Assert.Equal(scene == "NoSuchScene", Log.Contains("no scene named 'NoSuchScene'; opening 'Boot' instead", LogLevel.Error));
@@ -37,7 +35,7 @@ public class GameLaunchTests : IDisposable
     [Fact]
     public void A_level_start_opens_the_chosen_level_with_the_chosen_gun_and_the_bot_starts_play()
     {
-        var w = new FrameworkWorld();
+        using var w = new FrameworkWorld();
         Assert.Equal("Ingame_Forest", w.Launch(new GameLaunch { Level = 2, Gun = 3, Autoplay = true }));
         w.host.Frames(2);
         Assert.Equal("Level 2", LevelsController._instance!.name);

@@ -14,7 +14,7 @@ public static class CommonXmlBench
         if (dir == null) return "common XML: sample not found (run from the repository)";
         var xml = File.ReadAllText(Path.Combine(dir.FullName, "src/Wildscope.Game/content/publisher/common-sample.xml"));
 
-        _ = new Runtime(7);
+        _ = new Runtime(7, StandardSystems.WithStandIns());
         var go = new GameObject("AdManager");
         var ads = go.AddComponent<AdManager>();
         ads.IsMenuLoaded = true;

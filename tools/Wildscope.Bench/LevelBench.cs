@@ -12,8 +12,9 @@ public static class LevelBench
 {
     public static string Run()
     {
-        Log.Enabled = false;
         var host = new HeadlessHost(registerScenes: GameScenes.RegisterAll);
+        Log.Enabled = false; // after the host: the log switch belongs to the run
+        host.Runtime.MakeCurrent();
         // no ad fills, so the measured minute is all play (an ad on screen pauses the game)
         AdNetwork.Settings = new AdSettings { fill = AdFill.Never };
         var load = Stopwatch.StartNew();

@@ -6,8 +6,8 @@ namespace Wildscope.Game.Presentation;
 /// <summary>The background-music player; lives for the whole run.</summary>
 public class BGSoundManager : Component
 {
-    static BGSoundManager? inst;
-    static Runtime? owner;
+    internal static BGSoundManager? inst;
+    internal static Runtime? owner;
 
     /// <summary>The music player of the run: found in the scene, else made on first use.</summary>
     public static BGSoundManager? _instance

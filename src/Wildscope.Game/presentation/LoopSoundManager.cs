@@ -6,8 +6,8 @@ namespace Wildscope.Game.Presentation;
 /// <summary>The looping-sound player; lives for the whole run.</summary>
 public class LoopSoundManager : Component
 {
-    static LoopSoundManager? inst;
-    static Runtime? owner;
+    internal static LoopSoundManager? inst;
+    internal static Runtime? owner;
 
     /// <summary>The loop player of the run: found in the scene, else made on first use.</summary>
     public static LoopSoundManager? _instance

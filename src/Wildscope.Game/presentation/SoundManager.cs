@@ -7,8 +7,8 @@ namespace Wildscope.Game.Presentation;
 /// <summary>The pool of one-shot effect sources; lives for the whole run.</summary>
 public class SoundManager : Component
 {
-    static SoundManager? inst;
-    static Runtime? owner;
+    internal static SoundManager? inst;
+    internal static Runtime? owner;
 
     /// <summary>The effects pool of the run: found in the scene, else made on first use.</summary>
     public static SoundManager? _instance

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using System.Reflection;
-using Wildscope.Platform.Physics;
 using Wildscope.Platform.Ui;
 
 namespace Wildscope.Platform.Core;
@@ -25,6 +24,9 @@ static class Cloner
             foreach (var (src, dst) in map)
                 if (dst is Component c && src is Component sc && c is not Transform) Remap(sc, c, map);
             copy.name = template.name + "(Clone)";
+            // the systems hear of the copies once they are complete
+            foreach (var dst in map.Values)
+                if (dst is Component c && c is not Transform) rt.ComponentAttached(c);
             if (position.HasValue)
             {
                 if (parent != null && !worldPositionStays) copy.transform.localPosition = position.Value;
@@ -62,7 +64,6 @@ static class Cloner
             cc.ResetEngineState();
             cc.gameObject = dst;
             dst.components.Add(cc);
-            if (cc is Rigidbody) PhysicsWorld.BodyEpoch++;
             cc.OnClonedFrom(c);
             map[c] = cc;
         }

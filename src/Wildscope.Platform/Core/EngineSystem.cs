@@ -20,6 +20,13 @@ public abstract class EngineSystem
     /// <summary>A frame while the runtime is paused: only real time has moved (overlays that stop the game run here).</summary>
     protected internal virtual void OnPausedFrame() { }
 
+    /// <summary>A component was put on an object (AddComponent, or the copy Instantiate makes), before its lifecycle
+    /// starts; templates included, since their components are still asked about (a collider's body).</summary>
+    protected internal virtual void OnComponentAdded(Component c) { }
+
+    /// <summary>A component was destroyed, alone or with its object.</summary>
+    protected internal virtual void OnComponentRemoved(Component c) { }
+
     /// <summary>A component was enabled/disabled or an object activated/deactivated.</summary>
     protected internal virtual void OnComponentLive(Component c, bool live) { }
 

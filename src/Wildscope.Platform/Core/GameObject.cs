@@ -1,5 +1,4 @@
 using System.Numerics;
-using Wildscope.Platform.Physics;
 using Wildscope.Platform.Ui;
 
 namespace Wildscope.Platform.Core;
@@ -99,9 +98,10 @@ public sealed class GameObject : EngineObject
         if (destroyed) throw new InvalidOperationException($"'{name}' is destroyed");
         c.gameObject = this;
         components.Add(c);
-        if (c is Rigidbody) PhysicsWorld.BodyEpoch++;
+        var rt = Runtime.Current;
+        rt.ComponentAttached(c);
         c.OnAttached();
-        if (!isTemplate) Runtime.Current.ComponentAdded(this, c);
+        if (!isTemplate) rt.ComponentAdded(this, c);
     }
 
     public T? GetComponent<T>() where T : class

@@ -3,12 +3,19 @@ namespace Wildscope.Platform.Core;
 public enum LogLevel { Info, Warning, Error }
 
 /// <summary>Developer log. The game can switch its informational lines off (remote configuration); every line
-/// is still kept in <see cref="Recent"/> so tests and the crash log can read them.</summary>
+/// is still kept in <see cref="Recent"/> so tests and the crash log can read them. The recent lines, the
+/// once-keys and the switch belong to one run: a new runtime starts them afresh.</summary>
 public static class Log
 {
     static readonly object Gate = new();
     static readonly List<(LogLevel level, string text)> recent = new();
     static readonly HashSet<string> onceKeys = new();
+
+    static Log() => RunState.Register(() =>
+    {
+        ClearRecent();
+        Enabled = true;
+    });
 
     /// <summary>When false, informational lines are not written to the sinks (remote switch); warnings and errors
     /// still are, so a player's log always tells what went wrong.</summary>
@@ -23,7 +30,7 @@ public static class Log
     public static void Warning(string text) => Write(LogLevel.Warning, text);
     public static void Error(string text) => Write(LogLevel.Error, text);
 
-    /// <summary>Writes a line only the first time a key is seen in this process.</summary>
+    /// <summary>Writes a line only the first time a key is seen in this run.</summary>
     public static void Once(string key, LogLevel level, string text)
     {
         lock (Gate)

@@ -1,12 +1,4 @@
 using System.Reflection;
-using Wildscope.Platform.Animation;
-using Wildscope.Platform.Audio;
-using Wildscope.Platform.Input;
-using Wildscope.Platform.Physics;
-using Wildscope.Platform.Services.Ads;
-using Wildscope.Platform.Services.Social;
-using Wildscope.Platform.Tween;
-using Wildscope.Platform.Ui;
 
 namespace Wildscope.Platform.Core;
 
@@ -57,7 +49,9 @@ public sealed class Runtime
     int buildDepth;
     readonly List<GameObject> deferredActivation = new();
 
-    public Runtime(int seed = 12345)
+    /// <summary>A new game with the engine systems its host hands it, in frame order (see <see cref="StandardSystems"/>;
+    /// without a list: the engine's own, no stand-ins). What belonged to an earlier run is reset first.</summary>
+    public Runtime(int seed = 12345, IEnumerable<EngineSystem>? systems = null)
     {
         Invokes = new InvokeScheduler(this);
         Coroutines = new CoroutineRunner(this);
@@ -66,20 +60,9 @@ public sealed class Runtime
         ActiveScene = new Scene("Untitled", -1) { isLoaded = true };
         PersistentScene.isLoaded = true;
         Current = this;
-        // order matters inside each phase: input before UI events, animation before tweens
-        AddSystem(new InputSystem());
-        AddSystem(new UiSystem());
-        AddSystem(new PhysicsWorld());
-        AddSystem(new AnimationSystem());
-        AddSystem(new TweenSystem());
-        AddSystem(new AudioSystem());
-        AddSystem(new AdNetworkSystem());
-        AddSystem(new SocialSystem());
-        foreach (var f in SystemFactories) AddSystem(f());
+        RunState.StartNew();
+        foreach (var s in systems ?? StandardSystems.Engine()) AddSystem(s);
     }
-
-    /// <summary>Engine systems every runtime gets (physics, input, tweens …), registered by their modules.</summary>
-    public static readonly List<Func<EngineSystem>> SystemFactories = new();
 
     /// <summary>Makes this runtime the current one again (tests switching between games).</summary>
     public void MakeCurrent() => Current = this;
@@ -88,6 +71,7 @@ public sealed class Runtime
 
     public T AddSystem<T>(T system) where T : EngineSystem
     {
+        if (system.Runtime != null) throw new InvalidOperationException($"the engine system {system.GetType().Name} already serves a runtime");
         system.Runtime = this;
         systems.Add(system);
         return system;
@@ -144,7 +128,7 @@ public sealed class Runtime
                 try { hook(); }
                 catch (Exception e) { Log.Error($"a paused-frame handler failed: {e.Message}"); }
             }
-            foreach (var s in systems) Guard(s, "paused frame", () => s.OnPausedFrame());
+            foreach (var s in systems) Guard(s, "paused frame", 0f, static (s, _) => s.OnPausedFrame());
             return;
         }
         InFrame = true;
@@ -160,7 +144,7 @@ public sealed class Runtime
             c.Time += d;
 
             RunPosted();
-            foreach (var s in systems) Guard(s, "input", () => s.OnInput());
+            foreach (var s in systems) Guard(s, "input", 0f, static (s, _) => s.OnInput());
             Scenes.Tick();
             RunStarts();
 
@@ -176,7 +160,7 @@ public sealed class Runtime
                 try
                 {
                     fixedUpdates.Run(comp => comp.FixedUpdate(), "FixedUpdate", Profiler);
-                    foreach (var s in systems) Guard(s, "fixed step", () => s.OnFixedStep(fdt));
+                    foreach (var s in systems) Guard(s, "fixed step", fdt, static (s, dt) => s.OnFixedStep(dt));
                 }
                 finally { c.InFixedStep = false; }
             }
@@ -187,9 +171,9 @@ public sealed class Runtime
             RunTimedDestroys();
             Timed("delayed calls", Invokes.RunDue);
             Timed("timed tasks", Coroutines.Tick);
-            foreach (var s in systems) Guard(s, "post update", () => s.OnPostUpdate());
+            foreach (var s in systems) Guard(s, "post update", 0f, static (s, _) => s.OnPostUpdate());
             lateUpdates.Run(comp => comp.LateUpdate(), "LateUpdate", Profiler);
-            foreach (var s in systems) Guard(s, "end of frame", () => s.OnEndOfFrame());
+            foreach (var s in systems) Guard(s, "end of frame", 0f, static (s, _) => s.OnEndOfFrame());
             ProcessDestroyQueue();
             Scenes.RunPending();
             ProcessDestroyQueue();
@@ -197,10 +181,11 @@ public sealed class Runtime
         finally { InFrame = false; }
     }
 
-    void Guard(EngineSystem s, string phase, Action a)
+    // the calls are static lambdas with their argument passed in, so a frame allocates nothing per system
+    void Guard<TArg>(EngineSystem s, string phase, TArg arg, Action<EngineSystem, TArg> call)
     {
         long t0 = Profiler != null ? global::System.Diagnostics.Stopwatch.GetTimestamp() : 0;
-        try { a(); }
+        try { call(s, arg); }
         catch (Exception e) { Log.Error($"engine system {s.GetType().Name} failed in {phase}: {e}"); }
         if (Profiler != null) Profiler.Add($"{phase}: {s.GetType().Name}", global::System.Diagnostics.Stopwatch.GetTimestamp() - t0);
     }
@@ -372,6 +357,12 @@ public sealed class Runtime
         foreach (var s in systems) s.OnComponentLive(c, false);
     }
 
+    /// <summary>Tells the systems that a component joined an object (before its lifecycle starts).</summary>
+    internal void ComponentAttached(Component c)
+    {
+        foreach (var s in systems) s.OnComponentAdded(c);
+    }
+
     internal void ComponentAdded(GameObject go, Component c)
     {
         if (!go.activeInHierarchy_) return;
@@ -521,7 +512,8 @@ public sealed class Runtime
         Coroutines.StopAll(c);
         Unregister(c);
         c.destroyed = true;
-        if (c is Rigidbody) PhysicsWorld.BodyEpoch++; // colliders below re-find their body
+        if (c is not Transform)
+            foreach (var s in systems) s.OnComponentRemoved(c);
     }
 
     // ---- scenes ----
@@ -529,7 +521,7 @@ public sealed class Runtime
     internal void SwitchScene(SceneDefinition def)
     {
         var old = ActiveScene;
-        foreach (var s in systems) Guard(s, "scene unload", () => s.OnSceneUnloading(old));
+        foreach (var s in systems) Guard(s, "scene unload", old, static (s, scene) => s.OnSceneUnloading(scene));
         foreach (var go in objects.ToArray())
             if (!go.destroyed && go.scene_ == old && go.transform.parent == null) DestroyObject(go);
         timedDestroys.RemoveAll(t => t.obj.destroyed);

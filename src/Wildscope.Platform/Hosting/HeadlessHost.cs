@@ -8,8 +8,9 @@ namespace Wildscope.Platform.Hosting;
 
 /// <summary>
 /// Runs the real game without a window: loads scenes, steps frames at a fixed step, clicks UI elements by
-/// name, drags touches, presses keys. Uses an in-memory preference store, a recording URL opener and the
-/// silent audio backend, and seeds the random source so runs replay.
+/// name, drags touches, presses keys. Installs the engine's systems with the ad and social stand-ins (unless
+/// handed others), uses an in-memory preference store, a recording URL opener and the silent audio backend,
+/// and seeds the random source so runs replay.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -21,9 +22,10 @@ public sealed class HeadlessHost
     public RecordingUrlOpener Urls { get; } = new();
     public MemoryPrefsStore Prefs { get; }
 
-    public HeadlessHost(int seed = 1, int width = 1280, int height = 720, Action<Runtime>? registerScenes = null, MemoryPrefsStore? prefs = null)
+    public HeadlessHost(int seed = 1, int width = 1280, int height = 720, Action<Runtime>? registerScenes = null, MemoryPrefsStore? prefs = null,
+        IEnumerable<EngineSystem>? systems = null)
     {
-        Runtime = new Runtime(seed);
+        Runtime = new Runtime(seed, systems ?? StandardSystems.WithStandIns());
         Prefs = prefs ?? new MemoryPrefsStore();
         PlayerPrefs.Store = Prefs;
         Application.UrlOpener = Urls;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Wildscope.Platform.Core;
 using Wildscope.Platform.Physics;
 
@@ -75,13 +74,8 @@ public static class NavMesh
     /// <summary>Every area.</summary>
     public const int AllAreas = -1;
 
-    sealed class Slot { public NavGrid? grid; public Scene? scene; }
-    static readonly ConditionalWeakTable<Runtime, Slot> slots = new();
-
-    static Slot For(Runtime rt) => slots.GetValue(rt, _ => new Slot());
-
     /// <summary>The active grid of the running game, or null before one is built.</summary>
-    public static NavGrid? grid => Runtime.HasCurrent ? For(Runtime.Current).grid : null;
+    public static NavGrid? grid => NavigationSystem.Current?.grid;
 
     /// <summary>Builds and activates a grid over a heightfield; obstacles are these colliders plus every live <see cref="NavMeshObstacle"/>.</summary>
     public static NavGrid Build(Heightfield heightfield, float cellSize = 1f, IEnumerable<Collider>? obstacles = null,
@@ -96,14 +90,9 @@ public static class NavMesh
     public static void SetActive(NavGrid? g)
     {
         var rt = Runtime.Current;
-        var s = For(rt);
-        s.grid = g;
-        s.scene = rt.ActiveScene;
-    }
-
-    internal static void OnSceneUnloading(Runtime rt, Scene scene)
-    {
-        if (slots.TryGetValue(rt, out var s) && ReferenceEquals(s.scene, scene)) { s.grid = null; s.scene = null; }
+        var nav = NavigationSystem.Current ?? throw new InvalidOperationException("the engine system NavigationSystem is not installed");
+        nav.grid = g;
+        nav.scene = rt.ActiveScene;
     }
 
     /// <summary>The nearest walkable point within <paramref name="maxDistance"/>; false when there is none.</summary>

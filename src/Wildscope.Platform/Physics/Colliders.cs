@@ -21,7 +21,7 @@ public abstract class Collider : Component
         {
             if (isTrigger_ == value) return;
             isTrigger_ = value;
-            PhysicsWorld.TriggerStamp++;
+            if (world != null) world.TriggerStamp++; // a collider that is not live is sorted when it joins
         }
     }
 
@@ -42,6 +42,7 @@ public abstract class Collider : Component
     internal int queryStamp;
 
     internal Rigidbody? rbCache;
+    PhysicsWorld? rbWorld;
     int rbEpoch = int.MinValue, rbHierarchy = int.MinValue;
 
     private protected Collider(ShapeKind kind) { this.kind = kind; }
@@ -58,13 +59,16 @@ public abstract class Collider : Component
         get
         {
             if (gameObjectOrNull == null) return null;
-            // the owner changes only when a body comes or goes or the hierarchy changes, not when things move
-            int epoch = PhysicsWorld.BodyEpoch;
+            // the owner changes only when a body comes or goes or the hierarchy changes, not when things move;
+            // the game's physics counts the bodies, so without one there is nothing to trust a cached answer on
+            var w = world ?? (Runtime.HasCurrent ? Runtime.Current.GetSystem<PhysicsWorld>() : null);
+            if (w is null) return rbCache = gameObject.GetComponentInParent<Rigidbody>();
+            int epoch = w.BodyEpoch;
             int hierarchy = Transform.HierarchyStamp;
-            if (epoch != rbEpoch || hierarchy != rbHierarchy)
+            if (epoch != rbEpoch || hierarchy != rbHierarchy || !ReferenceEquals(w, rbWorld))
             {
                 rbCache = gameObject.GetComponentInParent<Rigidbody>();
-                rbEpoch = epoch; rbHierarchy = hierarchy;
+                rbEpoch = epoch; rbHierarchy = hierarchy; rbWorld = w;
             }
             return rbCache;
         }

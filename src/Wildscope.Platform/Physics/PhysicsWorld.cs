@@ -1,6 +1,5 @@
 using System.Numerics;
 using Wildscope.Platform.Core;
-using Wildscope.Platform.Navigation;
 
 namespace Wildscope.Platform.Physics;
 
@@ -15,9 +14,9 @@ public sealed class PhysicsWorld : EngineSystem
     const int MaxCellsPerCollider = 256;
 
     /// <summary>Grows whenever a rigid body comes or goes, so colliders re-find their body.</summary>
-    internal static int BodyEpoch;
-    /// <summary>Grows whenever a collider turns into or out of a trigger.</summary>
-    internal static int TriggerStamp;
+    internal int BodyEpoch;
+    /// <summary>Grows whenever a live collider turns into or out of a trigger.</summary>
+    internal int TriggerStamp;
 
     static Runtime? cachedRuntime;
     static PhysicsWorld? cachedWorld;
@@ -67,6 +66,16 @@ public sealed class PhysicsWorld : EngineSystem
 
     // ---- membership ----
 
+    protected internal override void OnComponentAdded(Component c)
+    {
+        if (c is Rigidbody) BodyEpoch++;
+    }
+
+    protected internal override void OnComponentRemoved(Component c)
+    {
+        if (c is Rigidbody) BodyEpoch++;
+    }
+
     protected internal override void OnComponentLive(Component c, bool isLive)
     {
         switch (c)
@@ -90,8 +99,6 @@ public sealed class PhysicsWorld : EngineSystem
                 break;
         }
     }
-
-    protected internal override void OnSceneUnloading(Scene s) => NavMesh.OnSceneUnloading(Runtime, s);
 
     void AddCollider(Collider c)
     {

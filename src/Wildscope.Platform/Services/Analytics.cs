@@ -50,6 +50,20 @@ public static class AnalyticsService
     static bool? available;
     static volatile bool analyticsEnabled = true, crashEnabled = true;
 
+    // what was recorded, what waits for the start-up check, its outcome and the collection switches belong to one
+    // run; the file and the start-up check's test switches are the host's and stay
+    static AnalyticsService() => RunState.Register(() =>
+    {
+        lock (Gate)
+        {
+            events.Clear();
+            exceptions.Clear();
+            held.Clear();
+            available = null;
+        }
+        analyticsEnabled = crashEnabled = true;
+    });
+
     /// <summary>When set, the start-up check reports <see cref="DependencyStatus.Unavailable"/>.</summary>
     public static volatile bool FailDependencyCheck;
 
@@ -171,7 +185,7 @@ public static class AnalyticsService
         CrashLog.Append("reported exception", e);
     }
 
-    /// <summary>Snapshot of every event recorded in this process (since the last <see cref="Reset"/>).</summary>
+    /// <summary>Snapshot of every event recorded in this run (since the last <see cref="Reset"/>).</summary>
     public static IReadOnlyList<AnalyticsEvent> Events
     {
         get { lock (Gate) return events.ToArray(); }
@@ -183,7 +197,7 @@ public static class AnalyticsService
         get { lock (Gate) return events.Select(e => e.Name).ToArray(); }
     }
 
-    /// <summary>Snapshot of the exceptions reported in this process.</summary>
+    /// <summary>Snapshot of the exceptions reported in this run.</summary>
     public static IReadOnlyList<Exception> ReportedExceptions
     {
         get { lock (Gate) return exceptions.ToArray(); }

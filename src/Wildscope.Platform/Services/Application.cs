@@ -13,10 +13,13 @@ public static class Application
     static INetworkStatus networkStatus = new DesktopNetworkStatus();
     static IUrlOpener urlOpener = new DesktopUrlOpener();
 
-    /// <summary>True once <see cref="Quit"/> was called; the desktop host closes the window when it sees it.</summary>
+    // a quit ends the run that asked for it; the network and the opener are the host's
+    static Application() => RunState.Register(() => quitRequested = false);
+
+    /// <summary>True once <see cref="Quit"/> was called in this run; the desktop host closes the window when it sees it.</summary>
     public static bool QuitRequested => quitRequested;
 
-    /// <summary>Raised once by the first <see cref="Quit"/>.</summary>
+    /// <summary>Raised by the first <see cref="Quit"/> of a run.</summary>
     public static event Action? Quitting;
 
     /// <summary>Asks the host to close the game cleanly at the end of this frame.</summary>

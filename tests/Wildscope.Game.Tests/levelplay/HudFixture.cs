@@ -1,14 +1,12 @@
 using Wildscope.Game.LevelPlay;
 using Wildscope.Game.Menus;
 using Wildscope.Game.Player;
-using Wildscope.Game.Presentation;
 using Wildscope.Game.Publisher;
 using Wildscope.Game.Scenes;
 using Wildscope.Game.Services;
 using Wildscope.Platform.Animation;
 using Wildscope.Platform.Audio;
 using Wildscope.Platform.Core;
-using Wildscope.Platform.Hosting;
 using Wildscope.Platform.Rendering;
 using Wildscope.Platform.Services;
 using Wildscope.Platform.Ui;
@@ -19,11 +17,10 @@ namespace Wildscope.Game.Tests.LevelPlay;
 /// A level scene with the HUD and just enough of its neighbours: the level, the player and the level choice
 /// exist as plain data (their objects stay inactive, so only the HUD's own behaviour runs).
 /// </summary>
-sealed class HudFixture : IDisposable
+sealed class HudFixture : GameWorld
 {
     public const string LevelScene = "Ingame_Forest";
 
-    public readonly HeadlessHost Host;
     public UIcontrol Hud = null!;
     public LevelsController Level = null!;
     public playercontroller Player = null!;
@@ -39,42 +36,17 @@ sealed class HudFixture : IDisposable
     public int[] Rewards = { 100, 120, 130, 150, 160, 170, 180, 190, 200, 210, 220, 230, 240, 250, 300 };
 
     public HudFixture(int chosenLevel = 1, int openLevels = 1, Action<HudFixture>? setup = null, bool analyticsReady = true)
+        : base(step: 0.02f, scenes: _ => { })
     {
-        ResetStatics();
         ChosenLevel = chosenLevel;
         setup?.Invoke(this);
-        Host = new HeadlessHost(registerScenes: rt =>
-        {
-            rt.Scenes.Register("Boot", 0, _ => { });
-            rt.Scenes.Register("MainMenu", 1, _ => new GameObject("MenuMarker"));
-            rt.Scenes.Register(LevelScene, 2, _ => Build());
-        }) { Step = 0.02f };
+        Rt.Scenes.Register("Boot", 0, _ => { });
+        Rt.Scenes.Register("MainMenu", 1, _ => new GameObject("MenuMarker"));
+        Rt.Scenes.Register(LevelScene, 2, _ => Build());
         PlayerPrefs.SetInt("currentlevel", openLevels);
         Host.LoadScene(LevelScene);
         if (analyticsReady) WaitForAnalytics();
     }
-
-    public static void ResetStatics()
-    {
-        UIcontrol.Obj = null;
-        UIcontrol.Enableshoot = UIcontrol.Enablezoom = UIcontrol.CheckCrouch = UIcontrol.CheckJump = false;
-        UIcontrol.Noofenemieskilled = 0;
-        LevelsController._instance = null;
-        playercontroller.Obj = null;
-        LevelSelection._instance = null;
-        Tutorial.Obj = null;
-        StartCamera._instance = null;
-        AdManager.instance = null;
-        AdController.Instance = null;
-        FirebaseController.Instance = null;
-        FirebaseAnalytics_KX._instance = null;
-        FirebaseAnalytics_KX._iStartFrom = 0;
-        AudioClipManager._instance = null;
-        AnalyticsService.Reset();
-        Log.ClearRecent();
-    }
-
-    public void Dispose() => ResetStatics();
 
     /// <summary>Waits for the analytics start-up worker, then runs a frame.</summary>
     public void WaitForAnalytics()
@@ -90,8 +62,6 @@ sealed class HudFixture : IDisposable
 
     /// <summary>The open-level count in the saved progress.</summary>
     public int OpenLevels => PlayerPrefs.GetInt("currentlevel", 1);
-
-    public void Seconds(float s) => Host.Seconds(s);
 
     static T Inert<T>(string name) where T : Component, new()
     {

@@ -1,41 +1,24 @@
 using System.Numerics;
 using Wildscope.Game.Animals;
 using Wildscope.Game.LevelPlay;
-using Wildscope.Game.Menus;
 using Wildscope.Game.Player;
 using Wildscope.Platform.Animation;
 using Wildscope.Platform.Core;
 using Wildscope.Platform.Navigation;
 using Wildscope.Platform.Rendering;
-using Wildscope.Platform.Services;
 using Wildscope.Platform.Ui;
 
 namespace Wildscope.Game.Tests.LevelPlay;
 
-/// <summary>A fresh runtime with a bare HUD, player and main camera; every game singleton reset.</summary>
-sealed class SpineWorld
+/// <summary>A fresh runtime with a bare HUD, player and main camera.</summary>
+sealed class SpineWorld : GameWorld
 {
-    public readonly Runtime rt;
     public readonly UIcontrol hud;
     public readonly playercontroller player;
     public readonly Camera cam;
 
-    public SpineWorld(bool navMesh = false)
+    public SpineWorld(bool navMesh = false) : base(seed: 7, step: 0.02f)
     {
-        PlayerPrefs.Store = new MemoryPrefsStore();
-        rt = new Runtime(7);
-        LevelsController._instance = null;
-        LevelManager._instance = null;
-        GameManager._instance = null;
-        raycastfire._instance = null;
-        VictimBehaviour._instance = null;
-        Menu._instance = null;
-        LevelSelection._instance = null;
-        SettingsHCT._instance = null;
-        LevelComplete._instance = null;
-        LevelFail._instance = null;
-        SETTINGUTILS.music = SETTINGUTILS.sound = SETTINGUTILS.Hint = SETTINGUTILS.Notification = false;
-
         // the HUD and the player stay asleep: only their fields and delayed calls are used here
         var hudGo = new GameObject("HUD");
         hudGo.SetActive(false);
@@ -68,11 +51,13 @@ sealed class SpineWorld
         }
     }
 
+    public Runtime rt => Rt;
+
     /// <summary>Runs frames of 0.02 s until <paramref name="seconds"/> of game time have passed.</summary>
     public void Run(float seconds)
     {
         double end = Time.time + seconds - 1e-4;
-        while (Time.time < end) rt.Step(0.02f);
+        while (Time.time < end) Frames(1);
     }
 
     /// <summary>An animal with an agent and an animator, asleep until its parent (or it) is activated.</summary>
@@ -114,7 +99,7 @@ sealed class SpineWorld
         lc.waveInfo = infos.ToArray();
         setup?.Invoke(lc);
         levelGo.SetActive(true);
-        rt.Step(0.02f);
+        Frames(1);
         return lc;
     }
 

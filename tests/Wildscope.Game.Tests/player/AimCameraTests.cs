@@ -15,22 +15,20 @@ public class AimCameraTests
     static readonly Vector2 OnShoot = new(1150, 150);
     static readonly Vector2 Open = new(640, 400);
 
-    sealed class Rig
+    sealed class Rig() : GameWorld(seed: 5, step: 0.02f)
     {
-        public Runtime rt = null!;
         public CameraControllesAssaults aim = null!;
         public Camera cam = null!;
         public Tutorial? tutorial;
+        public Runtime rt => Rt;
         public InputSystem Input => rt.System<InputSystem>();
-        public void Frames(int n) { for (int i = 0; i < n; i++) rt.Step(0.02f); }
         public float Yaw => Mathx.DeltaAngle(0, aim.transform.localEulerAngles.Y);
         public float Pitch => Mathx.DeltaAngle(0, aim.transform.localEulerAngles.X);
     }
 
     static Rig Build(float fov = 45, Action<Tutorial>? tutorial = null)
     {
-        PlayerWorld.ResetStatics();
-        var r = new Rig { rt = new Runtime(5) };
+        var r = new Rig();
         using (r.rt.BuildScope())
         {
             if (tutorial != null)
@@ -228,8 +226,7 @@ public class AimCameraTests
     [Fact]
     public void The_zoom_slider_follows_the_pointer_and_stops_after_release()
     {
-        PlayerWorld.ResetStatics();
-        var rt = new Runtime(2);
+        var rt = new GameWorld(seed: 2).Rt;
         ZoomScript zs;
         GameObject knob;
         using (rt.BuildScope())

@@ -5,7 +5,6 @@ using Wildscope.Game.Menus;
 using Wildscope.Game.Player;
 using Wildscope.Game.Tests.LevelPlay;
 using Wildscope.Platform.Core;
-using Wildscope.Platform.Hosting;
 using Wildscope.Platform.Input;
 using Wildscope.Platform.Physics;
 using Wildscope.Platform.Rendering;
@@ -85,9 +84,8 @@ public class PlayerControllerTests
     [InlineData("Sample", true, true, true)]
     public void Weather_follows_the_scene_theme(string scene, bool snow, bool forest, bool desert)
     {
-        PlayerWorld.ResetStatics();
         playercontroller? pc = null;
-        var host = new HeadlessHost(registerScenes: rt => rt.Scenes.Register(scene, 2, _ =>
+        var host = new GameWorld(scenes: rt => rt.Scenes.Register(scene, 2, _ =>
         {
             var go = new GameObject("Player");
             go.AddComponent<CharacterController>();
@@ -95,7 +93,7 @@ public class PlayerControllerTests
             pc.snowParticle = new GameObject("Snow");
             pc.forestParticle = new GameObject("Forest");
             pc.desertParticle = new GameObject("Desert");
-        }));
+        })).Host;
         Assert.True(host.LoadScene(scene));
 
         Assert.Equal(new[] { snow, forest, desert },

@@ -3,22 +3,19 @@ using Wildscope.Game.LevelPlay;
 using Wildscope.Game.Menus;
 using Wildscope.Game.Player;
 using Wildscope.Game.Scenes;
-using Wildscope.Game.Services;
 using Wildscope.Platform.Animation;
 using Wildscope.Platform.Audio;
 using Wildscope.Platform.Core;
 using Wildscope.Platform.Input;
 using Wildscope.Platform.Physics;
 using Wildscope.Platform.Rendering;
-using Wildscope.Platform.Services;
 using Wildscope.Platform.Ui;
 
 namespace Wildscope.Game.Tests.Player;
 
 /// <summary>A player rig on a flat floor, with sleeping stand-ins for the HUD and the level so only the player's own work shows.</summary>
-sealed class PlayerWorld
+sealed class PlayerWorld : GameWorld
 {
-    public Runtime rt = null!;
     public GameObject root = null!;
     public playercontroller pc = null!;
     public Transform cam = null!;
@@ -32,31 +29,14 @@ sealed class PlayerWorld
 
     public static readonly Vector3 StartPos = new(5, 1, 3);
 
-    public static void ResetStatics()
-    {
-        PlayerPrefs.Store = new MemoryPrefsStore();
-        playercontroller.Obj = null;
-        playercontroller.cameFromMenu = false;
-        UIcontrol.Obj = null;
-        UIcontrol.Enableshoot = UIcontrol.Enablezoom = UIcontrol.CheckCrouch = UIcontrol.CheckJump = false;
-        raycastfire.IsShooting = false;
-        LevelsController._instance = null;
-        LevelManager._instance = null;
-        UpgradeGuns._instance = null;
-        LevelSelection._instance = null;
-        Tutorial.Obj = null;
-        CameraControllesAssaults.myScript = null;
-        ZoomScript.myScript = null;
-        FirebaseAnalytics_KX._instance = null;
-        PageHandler.isGameManager = false;
-        Log.ClearRecent();
-    }
+    PlayerWorld() : base(seed: 7, step: 0.02f) { }
+
+    public Runtime rt => Rt;
 
     /// <summary>Builds the world; <paramref name="beforeAwake"/> runs inside the build scope, before the player wakes.</summary>
     public static PlayerWorld Create(Action<PlayerWorld>? beforeAwake = null, bool fromMenu = false, int gunIndex = 0, int levelNumber = 1)
     {
-        ResetStatics();
-        var w = new PlayerWorld { rt = new Runtime(7) };
+        var w = new PlayerWorld();
         playercontroller.cameFromMenu = fromMenu;
         using (w.rt.BuildScope())
         {
@@ -153,10 +133,7 @@ sealed class PlayerWorld
     }
 
     /// <summary>Runs frames of one fixed step each.</summary>
-    public void Steps(int n)
-    {
-        for (int i = 0; i < n; i++) rt.Step(0.02f);
-    }
+    public void Steps(int n) => Frames(n);
 
     public InputSystem Input => rt.System<InputSystem>();
 }

@@ -86,8 +86,7 @@ public class ShooterRigTests
     [InlineData(true)]
     public void A_rig_with_nothing_set_runs_and_shoots_without_failing(bool assault)
     {
-        WeaponFixture.ResetStatics();
-        var rt = new Runtime();
+        var rt = new GameWorld(seed: 12345).Rt;
         var rig = new GameObject("BareRig");
         if (assault) rig.AddComponent<GenericShooter_Assault>().currentammo = 2;
         else rig.AddComponent<genericShooter>().currentammo = 2;

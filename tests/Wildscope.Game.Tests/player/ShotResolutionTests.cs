@@ -13,9 +13,8 @@ namespace Wildscope.Game.Tests.Player;
 public sealed class BloodTag : Component { }
 
 /// <summary>A shot origin at (0, 1, 0) looking along +z, an aim camera behind it, a level and a HUD that never run.</summary>
-public sealed class ShotFixture
+public sealed class ShotFixture : GameWorld
 {
-    public readonly Runtime Rt;
     public readonly raycastfire Resolver;
     public readonly LevelsController Level;
     public readonly UIcontrol Hud;
@@ -23,10 +22,8 @@ public sealed class ShotFixture
     public readonly Text NameTxt, DistanceTxt, HelpTxt, HelpTxt2;
     public readonly Camera AimCam;
 
-    public ShotFixture(Action<raycastfire>? configure = null)
+    public ShotFixture(Action<raycastfire>? configure = null) : base(seed: 12345, step: 0.02f)
     {
-        WeaponFixture.ResetStatics();
-        Rt = new Runtime();
         using (Rt.BuildScope())
         {
             var levelGo = new GameObject("Level");
@@ -374,8 +371,7 @@ public class ShotResolutionTests
     [Fact]
     public void Body_damage_comes_from_the_player_on_the_first_frame()
     {
-        WeaponFixture.ResetStatics();
-        var rt = new Runtime();
+        var rt = new GameWorld(seed: 12345).Rt;
         var pgo = new GameObject("Player");
         pgo.SetActive(false);
         var pc = pgo.AddComponent<playercontroller>();

@@ -10,9 +10,9 @@ namespace Wildscope.Game.Tests.Player;
 
 public class VirtualjoystickTests
 {
-    sealed class Pad
+    sealed class Pad() : GameWorld(seed: 3, step: 0.02f)
     {
-        public Runtime rt = null!;
+        public Runtime rt => Rt;
         public Virtualjoystick stick = null!;
         public RectTransform bg = null!, knob = null!;
         public Tutorial? tutorial;
@@ -31,8 +31,7 @@ public class VirtualjoystickTests
 
     static Pad Build(Action<Tutorial>? tutorial = null)
     {
-        PlayerWorld.ResetStatics();
-        var p = new Pad { rt = new Runtime(3) };
+        var p = new Pad();
         using (p.rt.BuildScope())
         {
             if (tutorial != null)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Wildscope.Game.Animals;
 using Wildscope.Game.LevelPlay;
 using Wildscope.Game.Player;
 using Wildscope.Platform.Animation;
@@ -8,7 +7,6 @@ using Wildscope.Platform.Core;
 using Wildscope.Platform.Input;
 using Wildscope.Platform.Physics;
 using Wildscope.Platform.Rendering;
-using Wildscope.Platform.Services;
 using Wildscope.Platform.Ui;
 
 namespace Wildscope.Game.Tests.Player;
@@ -21,12 +19,11 @@ public sealed class ShotProbe : Component
 }
 
 /// <summary>A player camera with one gun rig under it, a HUD that never runs, and a frame clock.</summary>
-public sealed class WeaponFixture
+public sealed class WeaponFixture : GameWorld
 {
     public const float Dt = 0.02f;
     public const float FireClip = 0.5f, ReloadClip = 2f, ReadyClip = 0.3f;
 
-    public readonly Runtime Rt;
     public readonly InputSystem Input;
     public readonly Camera Cam, WeaponCam;
     public readonly GameObject Rig;
@@ -40,31 +37,13 @@ public sealed class WeaponFixture
     public readonly Image Scope;
     public readonly AudioSource MyAudio;
 
-    public static void ResetStatics()
-    {
-        UIcontrol.Obj = null;
-        UIcontrol.Enableshoot = false;
-        UIcontrol.Enablezoom = false;
-        Tutorial.Obj = null;
-        raycastfire._instance = null;
-        raycastfire.IsShooting = false;
-        LevelsController._instance = null;
-        playercontroller.Obj = null;
-        VictimBehaviour._instance = null;
-        Finalbullet.Finalcharacterpos = Vector3.Zero;
-        CameraControllesAssaults._targetFieldOfView = 0;
-        PlayerPrefs.Store = new MemoryPrefsStore();
-        Log.ClearRecent();
-    }
-
     /// <summary>No callback failed and nothing was refused while the test ran.</summary>
     public static void AssertNoErrors()
         => Assert.DoesNotContain(Log.Recent, e => e.level == LogLevel.Error);
 
     public WeaponFixture(bool assault, float fireClipLength = FireClip, Action<Component>? configure = null)
+        : base(seed: 12345, step: Dt)
     {
-        ResetStatics();
-        Rt = new Runtime();
         Input = Rt.System<InputSystem>();
         using (Rt.BuildScope())
         {
@@ -149,15 +128,8 @@ public sealed class WeaponFixture
         }
     }
 
-    public void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) Rt.Step(Dt);
-    }
-
-    public void Seconds(float s) => Frames((int)MathF.Round(s / Dt));
-
-    /// <summary>Runs frames until the condition holds; the game time it took, or -1.</summary>
-    public double RunUntil(Func<bool> cond, float maxSeconds)
+    /// <summary>Runs frames until the condition holds; the game time it took, or -1 (the rigs' tests measure it).</summary>
+    public new double RunUntil(Func<bool> cond, float maxSeconds)
     {
         double start = Time.time;
         for (int i = 0; i < (int)(maxSeconds / Dt); i++)

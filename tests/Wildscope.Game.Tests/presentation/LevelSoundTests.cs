@@ -6,7 +6,6 @@ using Wildscope.Platform.Audio;
 using Wildscope.Platform.Core;
 using Wildscope.Platform.Hosting;
 using Wildscope.Platform.Input;
-using Wildscope.Platform.Services;
 
 namespace Wildscope.Game.Tests.Presentation;
 
@@ -41,13 +40,9 @@ public class LevelSoundTests
 
     static (HeadlessHost host, RecordingOutput output) Level1()
     {
-        Log.ClearRecent();
-        playercontroller.cameFromMenu = false;
-        AnalyticsService.Reset();
+        var host = new GameWorld(step: 1f / 30f).Host;
         var output = new RecordingOutput();
         AudioSystem.Backend = output;
-        var host = new HeadlessHost(registerScenes: GameScenes.RegisterAll) { Step = 1f / 30f };
-        host.Runtime.MakeCurrent();
         LevelLaunch.Start(1, 0);
         host.Seconds(1f);
         return (host, output);

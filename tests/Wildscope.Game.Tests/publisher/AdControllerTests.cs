@@ -13,27 +13,18 @@ namespace Wildscope.Game.Tests.Publisher;
 /// A framework object with AdManager, the analytics front, the ad adapter and the ad-break panel, on the
 /// desktop ad network with short loads and videos.
 /// </summary>
-sealed class AdWorld
+sealed class AdWorld : GameWorld
 {
     public const float Load = 0.1f, Video = 0.3f;
 
-    public readonly HeadlessHost host;
     public readonly AdManager ads;
     public readonly AdController adc;
     public readonly AdBreakPopHandler panel;
     public readonly List<(string who, bool rewarded)> paid = new();
 
     public AdWorld(bool onDemand = false, bool testMode = false, Action<AdSettings>? network = null)
+        : base(seed: 5, scenes: _ => { }) // the framework object alone
     {
-        host = new HeadlessHost(5);
-        Log.ClearRecent();
-        Log.Enabled = true;
-        AnalyticsService.Reset();
-        AdManager.instance = null;
-        AdController.Instance = null;
-        AdBreakPopHandler.Instance = null;
-        FirebaseController.Instance = null;
-
         var settings = new AdSettings { loadSeconds = Load, rewardedSeconds = Video, rewardedEndCardSeconds = 0, interstitialCloseDelay = 0 };
         network?.Invoke(settings);
         AdNetwork.Settings = settings;
@@ -49,15 +40,17 @@ sealed class AdWorld
         var canvas = UiKit.Canvas("FrameworkCanvas", 50);
         canvas.transform.SetParent(go.transform, false);
         panel = AdBreakPanel.Build(canvas.transform).GetComponent<AdBreakPopHandler>()!;
-        host.Frames(1);
+        Frames(1);
         ads.M_Ad_Configs.IsRwdAdBreakEnabled = onDemand ? 1 : 0;
     }
 
+    public HeadlessHost host => Host;
+
     public AdManager.RewardVideoCallback Requester(string who) => r => paid.Add((who, r));
 
-    public void Run(float seconds) => host.Seconds(seconds);
+    public void Run(float seconds) => Seconds(seconds);
 
-    public bool RunUntil(Func<bool> done, float seconds = 3) => host.RunUntil(done, seconds);
+    public bool RunUntil(Func<bool> done) => RunUntil(done, 3);
 
     /// <summary>The adapter's analytics events, checking each goes out with an empty parameter.</summary>
     public List<string> Sent()
@@ -81,15 +74,8 @@ sealed class AdWorld
     }
 }
 
-public class AdControllerTests : IDisposable
+public class AdControllerTests
 {
-    // the framework's singletons must not reach the next test's runtime
-    public void Dispose()
-    {
-        FrameworkWorld.ResetStatics();
-        AdBreakPopHandler.Instance = null;
-    }
-
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -7,11 +7,8 @@ using Wildscope.Platform.Services.Ads;
 
 namespace Wildscope.Game.Tests.Publisher;
 
-public class AdDecisionTests : IDisposable
+public class AdDecisionTests
 {
-    // the framework's singletons must not reach the next test's runtime
-    public void Dispose() => FrameworkWorld.ResetStatics();
-
     /// <summary>The framework on its own (no boot sequence), configuration downloads refused, then its first frame.</summary>
     static FrameworkWorld Framework(bool online = false)
     {

@@ -10,11 +10,8 @@ using Wildscope.Platform.Ui;
 
 namespace Wildscope.Game.Tests.Publisher;
 
-public class BootSequenceTests : IDisposable
+public class BootSequenceTests
 {
-    // the framework's singletons must not reach the next test's runtime
-    public void Dispose() => FrameworkWorld.ResetStatics();
-
     [Fact]
     public void Offline_boot_shows_the_loading_panel_then_opens_the_menu_after_three_seconds_and_keeps_the_framework()
     {
@@ -158,7 +155,6 @@ public class BootSequenceTests : IDisposable
     [Fact]
     public void The_framework_schedules_the_reminders_and_the_menus_login_button_logs_in_and_out_with_a_toast()
     {
-        LocalNotifications.UseMemory();
         var w = new FrameworkWorld();
         SocialClient.Settings = new SocialSettings { userName = "Ranger" };
         w.BootToMenu();

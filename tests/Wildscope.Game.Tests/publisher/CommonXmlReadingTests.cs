@@ -198,7 +198,6 @@ public class CommonXmlReadingTests
         var w = new PublisherWorld();
         w.reader.ReadCommonXmlText(Valid.Replace("IsOn=\"1\"", "IsOn=\"0\""));
         Assert.False(Log.Enabled);
-        Log.Enabled = true;
         Assert.True(w.reader.IsXmlDataLoaded);
     }
 

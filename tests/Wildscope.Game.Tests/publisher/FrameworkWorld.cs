@@ -1,8 +1,6 @@
-using Wildscope.Game.LevelPlay;
 using Wildscope.Game.Menus;
 using Wildscope.Game.Publisher;
 using Wildscope.Game.Scenes;
-using Wildscope.Game.Services;
 using Wildscope.Platform.Core;
 using Wildscope.Platform.Hosting;
 using Wildscope.Platform.Services;
@@ -11,21 +9,19 @@ using Wildscope.Platform.Services.Ads;
 namespace Wildscope.Game.Tests.Publisher;
 
 /// <summary>A headless run of the real game scenes, starting at the boot scene, offline unless told otherwise.</summary>
-sealed class FrameworkWorld
+sealed class FrameworkWorld : GameWorld
 {
-    public readonly HeadlessHost host;
     public readonly List<int> loadedScenes = new();
 
     public FrameworkWorld(bool online = false, AdSettings? ads = null, MemoryPrefsStore? prefs = null)
+        : base(seed: 3, prefs: prefs, online: online)
     {
-        ResetStatics();
-        host = new HeadlessHost(seed: 3, registerScenes: GameScenes.RegisterAll, prefs: prefs);
-        if (online) Application.NetworkStatus = new FixedNetworkStatus(NetworkReachability.ReachableViaLocalAreaNetwork);
         AdNetwork.Settings = ads ?? new AdSettings { loadSeconds = 0.2f, rewardedSeconds = 1f, interstitialCloseDelay = 0.5f };
         SceneManager.sceneLoaded += (s, _) => loadedScenes.Add(s.buildIndex);
     }
 
-    public Runtime rt => host.Runtime;
+    public HeadlessHost host => Host;
+    public Runtime rt => Rt;
     public AdManager ads => AdManager.instance!;
     public Ad_Configs cfg => ads.M_Ad_Configs;
     public string ActiveScene => SceneManager.GetActiveScene().name;
@@ -51,31 +47,6 @@ sealed class FrameworkWorld
 
     /// <summary>Starts the game as the desktop app does, the publisher server at a closed port; returns the scene it opens.</summary>
     public string Launch(GameLaunch start) => (start with { PublisherUrl = ClosedPort.Url }).Enter(rt);
-
-    public static void ResetStatics()
-    {
-        AdManager.instance = null;
-        XMLReader.Instance = null;
-        AdController.Instance = null;
-        AdBreakPopHandler.Instance = null;
-        ToastHandler.Instance = null;
-        CallbacksController.instance = null;
-        MenuAdPage.instance = null;
-        RatePage.instance = null;
-        SharePage.instance = null;
-        GiftBoxPopUp.instance = null;
-        WatchToUnlockPopUp.instance = null;
-        FirebaseController.Instance = null;
-        FirebaseAnalytics_KX._instance = null;
-        FacebookController.instance = null;
-        NotificationHandler.Instance = null;
-        UIcontrol.Obj = null;
-        LevelsController._instance = null;
-        LevelSelection._instance = null;
-        AnalyticsService.Reset();
-        Log.ClearRecent();
-        Log.Enabled = true;
-    }
 
     /// <summary>Makes a pop-up of type <typeparamref name="T"/> in the current scene (it hides itself at creation).</summary>
     public static T PopUp<T>() where T : Component, new()

@@ -7,11 +7,8 @@ using Wildscope.Platform.Ui;
 
 namespace Wildscope.Game.Tests.Publisher;
 
-public class PromotionTests : IDisposable
+public class PromotionTests
 {
-    // the framework's singletons must not reach the next test's runtime
-    public void Dispose() => FrameworkWorld.ResetStatics();
-
     static byte[] Png(int w, int h) => ImageCodec.EncodePng(new Texture2D(w, h));
 
     static string PromoXml(string baseUrl, string appEntry = "") => $"""

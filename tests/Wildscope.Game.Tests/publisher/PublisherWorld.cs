@@ -2,33 +2,21 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
-using Wildscope.Game.LevelPlay;
 using Wildscope.Game.Publisher;
 using Wildscope.Platform.Core;
-using Wildscope.Platform.Services;
 using Wildscope.Platform.Ui;
 
 namespace Wildscope.Game.Tests.Publisher;
 
 /// <summary>A runtime with the framework object: an AdManager holding a freshly loaded record and an XMLReader.</summary>
-sealed class PublisherWorld
+sealed class PublisherWorld : GameWorld
 {
-    public readonly Runtime rt;
     public readonly AdManager ads;
     public readonly XMLReader reader;
     public Ad_Configs cfg => ads.M_Ad_Configs;
 
-    public PublisherWorld(bool online = true)
+    public PublisherWorld(bool online = true) : base(seed: 7, scenes: _ => { }, online: online)
     {
-        rt = new Runtime(7);
-        PlayerPrefs.Store = new MemoryPrefsStore();
-        Log.ClearRecent();
-        Log.Enabled = true;
-        Application.NetworkStatus = new FixedNetworkStatus(online
-            ? NetworkReachability.ReachableViaLocalAreaNetwork
-            : NetworkReachability.NotReachable);
-        AdManager.instance = null;
-        XMLReader.Instance = null;
         var go = new GameObject("AdManager");
         ads = go.AddComponent<AdManager>();
         ads.UseConfigHost(ClosedPort.Url);
@@ -38,13 +26,15 @@ sealed class PublisherWorld
         reader = go.AddComponent<XMLReader>();
     }
 
+    public Runtime rt => Rt;
+
     /// <summary>Runs frames (in real time, so downloads can land) until the condition holds or the time is up.</summary>
     public void RunUntil(Func<bool> done, double seconds = 10)
     {
         var sw = Stopwatch.StartNew();
         while (!done() && sw.Elapsed.TotalSeconds < seconds)
         {
-            rt.Step(0.02f);
+            Rt.Step(0.02f);
             Thread.Sleep(2);
         }
     }

@@ -7,10 +7,8 @@ using Wildscope.Platform.Services.Ads;
 namespace Wildscope.Game.Tests.Publisher;
 
 /// <summary>The game's rewarded-video buttons, end to end: button, video on the desktop ad network, reward.</summary>
-public class RewardedButtonsTests : IDisposable
+public class RewardedButtonsTests
 {
-    public void Dispose() => FrameworkWorld.ResetStatics();
-
     static FrameworkWorld WonLevel1()
     {
         var w = new FrameworkWorld();

@@ -1,10 +1,8 @@
 using Wildscope.Game.Animals;
 using Wildscope.Game.LevelPlay;
-using Wildscope.Game.Player;
 using Wildscope.Game.Scenes;
 using Wildscope.Platform.Core;
 using Wildscope.Platform.Hosting;
-using Wildscope.Platform.Services;
 
 namespace Wildscope.Game.Tests.Scenes;
 
@@ -13,11 +11,7 @@ public class BotWinsLevelsTests
 {
     static HeadlessHost StartWithBot(int level)
     {
-        Log.ClearRecent();
-        playercontroller.cameFromMenu = false;
-        AnalyticsService.Reset();
-        var host = new HeadlessHost(registerScenes: GameScenes.RegisterAll);
-        host.Runtime.MakeCurrent();
+        var host = new GameWorld().Host;
         LevelLaunch.AddAutoPlayer();
         Assert.Equal(LevelScenes.Forest, LevelLaunch.Start(level, 0));
         return host;

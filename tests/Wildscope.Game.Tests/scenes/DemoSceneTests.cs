@@ -1,4 +1,3 @@
-using Wildscope.Platform.Hosting;
 using Wildscope.Platform.Rendering;
 
 namespace Wildscope.Game.Tests.Scenes;
@@ -8,7 +7,7 @@ public class DemoSceneTests
     [Fact]
     public void The_demo_button_changes_the_status_text()
     {
-        var host = new HeadlessHost(registerScenes: GameScenes.RegisterAll);
+        var host = new GameWorld().Host;
         Assert.True(host.LoadScene("Demo"));
         Assert.NotNull(Camera.main);
         Assert.Equal("Engine demo: press the button", host.TextOf("StatusText"));

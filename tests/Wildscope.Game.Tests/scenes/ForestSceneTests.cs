@@ -13,17 +13,7 @@ namespace Wildscope.Game.Tests.Scenes;
 /// <summary>The forest scene as a whole, played through the headless host.</summary>
 public class ForestSceneTests
 {
-    static HeadlessHost NewHost()
-    {
-        Log.ClearRecent();
-        playercontroller.cameFromMenu = false;
-        LevelSelection._instance = null; // game singletons outlive a test's runtime
-        UpgradeGuns._instance = null;
-        AnalyticsService.Reset();
-        var host = new HeadlessHost(registerScenes: GameScenes.RegisterAll);
-        host.Runtime.MakeCurrent();
-        return host;
-    }
+    static HeadlessHost NewHost() => new GameWorld().Host;
 
     static List<string> Errors() => Log.Recent.Where(l => l.level == LogLevel.Error).Select(l => l.text).ToList();
 

@@ -4,7 +4,6 @@ using Wildscope.Game.Player;
 using Wildscope.Game.Scenes;
 using Wildscope.Platform.Core;
 using Wildscope.Platform.Hosting;
-using Wildscope.Platform.Services;
 
 namespace Wildscope.Game.Tests.Scenes;
 
@@ -13,11 +12,7 @@ public class LevelLookTests
 {
     static HeadlessHost StartLevel(int level, bool bot, int gun = 0)
     {
-        Log.ClearRecent();
-        playercontroller.cameFromMenu = false;
-        AnalyticsService.Reset();
-        var host = new HeadlessHost(registerScenes: GameScenes.RegisterAll) { Step = 1f / 30f };
-        host.Runtime.MakeCurrent();
+        var host = new GameWorld(step: 1f / 30f).Host;
         if (bot) LevelLaunch.AddAutoPlayer();
         Assert.Equal(LevelScenes.Forest, LevelLaunch.Start(level, gun));
         host.Frames(3);

@@ -157,7 +157,6 @@ public class AnalyticsEventsTests
         }
         finally
         {
-            AnalyticsService.Reset();
             if (Directory.Exists(dir)) Directory.Delete(dir, true);
         }
     }

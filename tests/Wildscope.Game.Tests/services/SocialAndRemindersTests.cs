@@ -15,21 +15,9 @@ public sealed class SocialAndRemindersTests : IDisposable
 {
     static readonly DateTime Now = new(2030, 5, 1, 8, 0, 0, DateTimeKind.Utc);
 
-    public SocialAndRemindersTests()
-    {
-        FacebookController.instance = null;
-        NotificationHandler.Instance = null;
-        AdManager.instance = null;
-        Log.ClearRecent();
-        LocalNotifications.UseMemory();
-        LocalNotifications.UtcNow = () => Now;
-    }
+    public SocialAndRemindersTests() => LocalNotifications.UtcNow = () => Now;
 
-    public void Dispose()
-    {
-        LocalNotifications.UseMemory();
-        LocalNotifications.UtcNow = null!;
-    }
+    public void Dispose() => LocalNotifications.UtcNow = null!;
 
     static string[] Texts(int n) => Enumerable.Range(0, n).Select(i => "text " + i).ToArray();
 
@@ -55,8 +43,7 @@ public sealed class SocialAndRemindersTests : IDisposable
     [InlineData(14, int.MaxValue, 0, 0, 0)]
     public void Creation_schedules_one_reminder_per_entry_in_range(int count, int offset, int stop, int first, int scheduled)
     {
-        new Runtime(3);
-        PlayerPrefs.Store = new MemoryPrefsStore();
+        _ = new GameWorld(seed: 3);
         PlayerPrefs.SetInt("Notificationtimerindex", offset);
         PlayerPrefs.SetInt("Stopnotification", stop);
         var texts = Texts(count);
@@ -77,8 +64,7 @@ public sealed class SocialAndRemindersTests : IDisposable
     [Fact]
     public void Every_reminder_carries_the_games_name_and_look()
     {
-        new Runtime(3);
-        PlayerPrefs.Store = new MemoryPrefsStore();
+        _ = new GameWorld(seed: 3);
         Handler(NotificationHandler.DefaultTexts);
         var pending = LocalNotifications.Pending;
         Assert.Equal(14, pending.Count);
@@ -98,8 +84,7 @@ public sealed class SocialAndRemindersTests : IDisposable
     [Fact]
     public void A_second_handler_replaces_the_series_instead_of_adding_one()
     {
-        new Runtime(3);
-        PlayerPrefs.Store = new MemoryPrefsStore();
+        _ = new GameWorld(seed: 3);
         var stale = new LocalNotification { id = 42, delay = TimeSpan.FromHours(1), message = "left from before" };
         LocalNotifications.Schedule(stale);
         Handler(Texts(14));
@@ -115,7 +100,7 @@ public sealed class SocialAndRemindersTests : IDisposable
 
     sealed class Boot
     {
-        public readonly HeadlessHost host = new(seed: 5);
+        public readonly HeadlessHost host = new GameWorld(seed: 5).Host;
         public Boot(SocialSettings settings)
         {
             SocialClient.Settings = settings;

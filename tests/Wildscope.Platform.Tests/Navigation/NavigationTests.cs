@@ -161,4 +161,20 @@ public class NavigationTests
         Assert.False(agent.SetDestination(new Vector3(5, 0, 5)));
         Assert.True(Log.Contains("SetDestination needs an active agent"));
     }
+
+    [Fact]
+    public void The_grid_goes_with_the_scene_it_was_built_in_and_no_later_game_sees_it()
+    {
+        var rt = Fresh();
+        rt.Scenes.Register("Next", 1, _ => { });
+        NavMesh.Build(Flat(), 1f);
+        rt.Step(0.02f);
+        Assert.NotNull(NavMesh.grid);
+        SceneManager.LoadScene("Next");
+        Assert.Null(NavMesh.grid);
+
+        NavMesh.Build(Flat(), 1f);
+        Fresh();
+        Assert.Null(NavMesh.grid);
+    }
 }
