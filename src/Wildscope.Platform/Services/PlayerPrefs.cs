@@ -23,6 +23,9 @@ public interface IPrefsStore
     void DeleteAll();
     /// <summary>Every key with its kind (for diagnostics and tests).</summary>
     IReadOnlyDictionary<string, PrefKind> Keys { get; }
+    /// <summary>Holds the changes made until the returned handle is disposed and saves them together (batches nest;
+    /// the outermost one saves).</summary>
+    IDisposable Batch();
 }
 
 /// <summary>Typed values keyed by name; the shared core of the stores.</summary>
@@ -90,11 +93,45 @@ public class MemoryPrefsStore : IPrefsStore
 
     bool Clear(string key) => ints.Remove(key) | floats.Remove(key) | strings.Remove(key);
 
+    int batchDepth;
+    bool changedInBatch;
+
     void Change(string key, Func<bool> apply)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (Gate)
-            if (apply()) Changed();
+        {
+            if (!apply()) return;
+            if (batchDepth > 0) changedInBatch = true;
+            else Changed();
+        }
+    }
+
+    public IDisposable Batch()
+    {
+        lock (Gate) batchDepth++;
+        return new BatchHandle(this);
+    }
+
+    void EndBatch()
+    {
+        lock (Gate)
+        {
+            if (--batchDepth > 0 || !changedInBatch) return;
+            changedInBatch = false;
+            Changed();
+        }
+    }
+
+    sealed class BatchHandle(MemoryPrefsStore owner) : IDisposable
+    {
+        bool done;
+        public void Dispose()
+        {
+            if (done) return;
+            done = true;
+            owner.EndBatch();
+        }
     }
 
     /// <summary>Called under the lock after every real change.</summary>
@@ -298,6 +335,9 @@ public static class PlayerPrefs
     public static void DeleteKey(string key) => store.DeleteKey(key);
     /// <summary>Removes every key.</summary>
     public static void DeleteAll() => store.DeleteAll();
+    /// <summary>The changes of one decision (a level's outcome, a purchase, a reward) reach the disk together, in one
+    /// atomic replace, when the returned handle is disposed: <c>using (PlayerPrefs.Batch()) { … }</c>.</summary>
+    public static IDisposable Batch() => store.Batch();
     /// <summary>Nothing to do: every change already reached the disk.</summary>
     public static void Save() { }
 }

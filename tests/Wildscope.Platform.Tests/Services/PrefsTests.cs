@@ -25,6 +25,25 @@ public sealed class PrefsTests : IDisposable
 
     IPrefsStore Make(string kind) => kind == "file" ? new JsonFilePrefsStore(File_) : new MemoryPrefsStore();
 
+    [Fact]
+    public void The_changes_of_one_batch_reach_the_file_together_when_the_outermost_batch_ends()
+    {
+        PlayerPrefs.Store = new JsonFilePrefsStore(File_);
+        PlayerPrefs.SetInt("totalCoins", 700);
+        using (PlayerPrefs.Batch())
+        {
+            PlayerPrefs.SetInt("totalCoins", 800);
+            using (PlayerPrefs.Batch()) PlayerPrefs.SetInt("currentlevel", 5);
+            // readers see the new values at once; the file still holds the old ones
+            Assert.Equal(800, PlayerPrefs.GetInt("totalCoins"));
+            Assert.Equal(700, new JsonFilePrefsStore(File_).TryGetInt("totalCoins", out var c) ? c : -1);
+            Assert.False(new JsonFilePrefsStore(File_).TryGetInt("currentlevel", out _));
+        }
+        var reread = new JsonFilePrefsStore(File_);
+        Assert.True(reread.TryGetInt("totalCoins", out var coins) && coins == 800);
+        Assert.True(reread.TryGetInt("currentlevel", out var level) && level == 5);
+    }
+
     [Theory]
     [InlineData("memory")]
     [InlineData("file")]
