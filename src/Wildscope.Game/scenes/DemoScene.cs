@@ -1,8 +1,8 @@
 using System.Numerics;
 using Wildscope.Game.Content;
+using Wildscope.Game.Dev;
 using Wildscope.Platform.Core;
 using Wildscope.Platform.Rendering;
-using Wildscope.Platform.Ui;
 
 namespace Wildscope.Game.Scenes;
 
@@ -145,29 +145,5 @@ public static class DemoScene
         grass = Color.Lerp(grass, new Color(0.60f, 0.62f, 0.36f), Mathx.InverseLerp(6f, 14f, p.Y));
         var dirt = new Color(0.50f, 0.40f, 0.28f);
         return Color.Lerp(grass, dirt, Mathx.InverseLerp(14f, 26f, slope)).ToColor32();
-    }
-}
-
-/// <summary>Circles the camera around a point, looking at it.</summary>
-public sealed class DemoOrbit : Component
-{
-    public Vector3 center;
-    public float radius = 20f;
-    public float height = 8f;
-    public float degreesPerSecond = 8f;
-    public float angle = 30f;
-
-    protected override void LateUpdate()
-    {
-        angle += degreesPerSecond * Time.deltaTime;
-        Place();
-    }
-
-    /// <summary>Puts the camera on its circle now.</summary>
-    public void Place()
-    {
-        float a = angle * Mathx.Deg2Rad;
-        transform.position = center + new Vector3(MathF.Sin(a) * radius, height, MathF.Cos(a) * radius);
-        transform.LookAt(center);
     }
 }

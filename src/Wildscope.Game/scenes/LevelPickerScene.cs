@@ -5,7 +5,6 @@ using Wildscope.Game.Menus;
 using Wildscope.Game.Presentation;
 using Wildscope.Game.Publisher;
 using Wildscope.Platform.Core;
-using Wildscope.Platform.Services;
 using Wildscope.Platform.Ui;
 
 namespace Wildscope.Game.Scenes;
@@ -74,30 +73,6 @@ public static class LevelPickerScene
             Store.AddCoins(FreeCoinsReward);
             if (AdManager.instance != null) AdManager.instance.ShowToast($"+{FreeCoinsReward} coins");
         });
-    }
-
-    /// <summary>Tells the publisher framework that the menu page opened.</summary>
-    sealed class MenuPageReport : Component
-    {
-        protected override void Start()
-        {
-            if (AdManager.instance != null) AdManager.instance.RunActions(AdManager.PageType.Menu, 1, 0);
-        }
-    }
-
-    /// <summary>Keeps the coin total in view (videos and rewards change it while the page is open).</summary>
-    sealed class CoinsLabel : Component
-    {
-        public Text? Label;
-        int shown = int.MinValue;
-
-        protected override void Update()
-        {
-            int coins = PlayerPrefs.GetInt(GameEnum.totalCoins, 0);
-            if (coins == shown || Label == null) return;
-            shown = coins;
-            Label.text = $"Coins: {coins}";
-        }
     }
 
     static string Describe(LevelData d)
