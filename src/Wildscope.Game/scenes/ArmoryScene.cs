@@ -19,31 +19,51 @@ public static class ArmoryScene
     public const string Name = "Armory";
 
     /// <summary>Registers the scene with the runtime (build index 90, outside the game's own).</summary>
-    public static void Register(Runtime rt) => rt.Scenes.Register(Name, 90, Build);
+    public static void Register(Runtime rt) => rt.Scenes.Register(Name, 90, _ => Build());
 
     /// <summary>Builds the scene.</summary>
-    public static void Build(Scene scene)
+    public static void Build()
     {
         var forest = ForestScenery.Build(null, seed: 11);
-
         var player = new GameObject("Player");
         player.transform.position = forest.startPoint;
-        var camGo = new GameObject("Main Camera", player.transform) { tag = "MainCamera" };
+        var cam = BuildCamera(player.transform);
+
+        var rigs = new GunRigParts[GunModels.Count];
+        for (int i = 0; i < GunModels.Count; i++)
+        {
+            rigs[i] = GunModels.BuildRig(i, cam.transform);
+            rigs[i].root.SetActive(false);
+        }
+
+        var canvas = UiKit.Canvas("Canvas").transform;
+        var (scope, crosshair, label) = BuildHud(canvas);
+        if (Env("WILDSCOPE_ARMORY_HUD") == "1") BuildHudSheet(canvas);
+        HideParts(forest, canvas);
+
+        var viewer = player.AddComponent<ArmoryViewer>();
+        viewer.rigs = rigs;
+        viewer.cam = cam;
+        viewer.scopeOverlay = scope;
+        viewer.crosshair = crosshair;
+        viewer.label = label;
+        ConfigureViewer(viewer);
+    }
+
+    static Camera BuildCamera(Transform player)
+    {
+        var camGo = new GameObject("Main Camera", player) { tag = "MainCamera" };
         camGo.transform.localPosition = new Vector3(0, 1.65f, 0);
         var cam = camGo.AddComponent<Camera>();
         cam.fieldOfView = 65f;
         cam.nearClipPlane = 0.3f;
         Themes.Forest.ConfigureCamera(cam);
+        return cam;
+    }
 
-        var rigs = new GunRigParts[GunModels.Count];
-        for (int i = 0; i < GunModels.Count; i++)
-        {
-            rigs[i] = GunModels.BuildRig(i, camGo.transform);
-            rigs[i].root.SetActive(false);
-        }
-
-        // ---- HUD ----
-        var canvas = UiKit.Canvas("Canvas").transform;
+    /// <summary>The scope overlay, the hip crosshair and the gun's label.</summary>
+    static (GameObject scope, GameObject crosshair, Text label) BuildHud(Transform canvas)
+    {
         var scope = UiKit.Fill("Sniperscope", canvas);
         var scopeImg = scope.AddComponent<Image>();
         scopeImg.sprite = HudArt.ScopeOverlay();
@@ -56,9 +76,12 @@ public static class ArmoryScene
         var labelGo = UiKit.Element("GunLabel", canvas, UiKit.TopLeft, new Vector2(24, -18), new Vector2(640, 64));
         labelGo.rectTransform!.pivot = new Vector2(0, 1);
         var label = UiKit.Label(labelGo, "", 24, new Color(1f, 0.96f, 0.85f), TextAnchor.UpperLeft, bold: true);
+        return (scope, cross, label);
+    }
 
-        if (Env("WILDSCOPE_ARMORY_HUD") == "1") BuildHudSheet(canvas);
-        // parts can be left out to see what each costs a frame
+    /// <summary>Parts can be left out to see what each costs a frame.</summary>
+    static void HideParts(ForestSceneryParts forest, Transform canvas)
+    {
         foreach (var part in (Env("WILDSCOPE_ARMORY_HIDE") ?? "").Split(','))
             switch (part.Trim())
             {
@@ -70,13 +93,11 @@ public static class ArmoryScene
                 case "obstacles": forest.obstacles.ForEach(o => o.gameObject.SetActive(false)); break;
                 case "ui": canvas.gameObject.SetActive(false); break;
             }
+    }
 
-        var viewer = player.AddComponent<ArmoryViewer>();
-        viewer.rigs = rigs;
-        viewer.cam = cam;
-        viewer.scopeOverlay = scope;
-        viewer.crosshair = cross;
-        viewer.label = label;
+    /// <summary>The gun, pose and view to show, from the environment (for screenshots and checks).</summary>
+    static void ConfigureViewer(ArmoryViewer viewer)
+    {
         viewer.gun = ParseInt(Env("WILDSCOPE_ARMORY_GUN"), 0, 0, GunModels.Count - 1);
         viewer.forceAim = Env("WILDSCOPE_ARMORY_AIM") == "1";
         viewer.cycleSeconds = ParseFloat(Env("WILDSCOPE_ARMORY_CYCLE"), 0f);

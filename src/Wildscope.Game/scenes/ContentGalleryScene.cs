@@ -40,7 +40,16 @@ public static class ContentGalleryScene
         RenderSettings.fogEndDistance = 190f;
         Themes.Forest.CreateSun();
 
-        // ground: flat in the middle, hills at the rim, with trees beyond the clearing
+        var hf = BuildGround();
+        BuildTrees(hf);
+        var stops = BuildAnimalRow(still);
+        BuildEffectsStand();
+        BuildCamera(stops, tour);
+    }
+
+    /// <summary>Flat in the middle, hills at the rim.</summary>
+    static Heightfield BuildGround()
+    {
         var hf = new Heightfield(81, Size, new Vector3(-Size / 2, 0, -Size / 2));
         for (int j = 0; j < hf.Resolution; j++)
             for (int i = 0; i < hf.Resolution; i++)
@@ -55,7 +64,12 @@ public static class ContentGalleryScene
         ground.AddComponent<MeshRenderer>().sharedMaterial = new Material("Ground");
         ground.AddComponent<TerrainCollider>().heightfield = hf;
         NavMesh.Build(hf, 1f);
+        return hf;
+    }
 
+    /// <summary>Pines beyond the clearing, merged into cells.</summary>
+    static void BuildTrees(Heightfield hf)
+    {
         var rng = new System.Random(3);
         var pine = LowPolyProps.Conifer(1f, LowPolyProps.PineGreen, LowPolyProps.Bark);
         var props = new List<(Mesh, Matrix4x4, Color32?)>();
@@ -74,8 +88,11 @@ public static class ContentGalleryScene
             go.AddComponent<MeshFilter>().mesh = m;
             go.AddComponent<MeshRenderer>().sharedMaterial = propMat;
         }
+    }
 
-        // the animals in single file along +Z, each facing +Z
+    /// <summary>Every animal in single file along +Z, each facing +Z; returns the camera's close-up stops.</summary>
+    static (Transform animal, float size, float height)[] BuildAnimalRow(bool still)
+    {
         var kinds = Enum.GetValues<AnimalKind>();
         var stops = new List<(Transform animal, float size, float height)>();
         float zAt = -22f;
@@ -93,8 +110,12 @@ public static class ContentGalleryScene
             stops.Add((a.transform, MathF.Max(length, height * 1.2f), height));
             zAt += length * 0.5f + 1.6f;
         }
+        return stops.ToArray();
+    }
 
-        // the effects stand: a post that bleeds, a patch of ground that gets marks and dust, a gun muzzle that flashes and ejects
+    /// <summary>A post that bleeds, a patch of ground that gets marks and dust, a gun muzzle that flashes and ejects.</summary>
+    static void BuildEffectsStand()
+    {
         var stand = new GameObject("EffectsStand");
         stand.transform.position = new Vector3(9f, 0, 2f);
         var post = new GameObject("Post", stand.transform);
@@ -117,7 +138,10 @@ public static class ContentGalleryScene
         fire.flash = Effects.MuzzleFlashObject(muzzle.transform);
         fire.post = post.transform;
         fire.muzzle = muzzle.transform;
+    }
 
+    static void BuildCamera((Transform animal, float size, float height)[] stops, bool tour)
+    {
         var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
         var cam = camGo.AddComponent<Camera>();
         cam.fieldOfView = 55f;
@@ -125,7 +149,7 @@ public static class ContentGalleryScene
         cam.farClipPlane = 300f;
         camGo.AddComponent<AudioListener>();
         var look = camGo.AddComponent<GalleryCamera>();
-        look.stops = stops.ToArray();
+        look.stops = stops;
         look.tour = tour;
         look.Overview();
     }
