@@ -152,7 +152,7 @@ public class UIcontrol : Component
 
     // ---- called by other parts of the level ----
 
-    /// <summary>Shows <paramref name="str"/> on help line 1 and hides the line after <paramref name="disableAfter"/> seconds.</summary>
+    /// <summary>Shows <paramref name="str"/> on help line 1 (never over the outcome page) and hides the line after <paramref name="disableAfter"/> seconds.</summary>
     public void ShootTextHelp(string str, float disableAfter)
     {
         if (helpText == null) return;
@@ -162,7 +162,7 @@ public class UIcontrol : Component
         Invoke(nameof(HideHelpText), disableAfter);
     }
 
-    /// <summary>Shows <paramref name="str"/> on help line 2 and hides the line after <paramref name="disableAfter"/> seconds.</summary>
+    /// <summary>Shows <paramref name="str"/> on help line 2 (never over the outcome page) and hides the line after <paramref name="disableAfter"/> seconds.</summary>
     public void ShootTextHelp2(string str, float disableAfter)
     {
         if (helpText2 == null) return;
