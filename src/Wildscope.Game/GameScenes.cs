@@ -13,7 +13,7 @@ public static class GameScenes
     public static void RegisterAll(Runtime rt)
     {
         BootScene.Register(rt);
-        rt.Scenes.Register("Demo", 920, DemoScene.Build);
+        rt.Scenes.Register("Demo", 920, _ => DemoScene.Build());
         LevelPickerScene.Register(rt);
         LevelScenes.Register(rt);
         ContentGalleryScene.Register(rt);

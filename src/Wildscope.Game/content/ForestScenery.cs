@@ -63,6 +63,7 @@ public static class ForestScenery
     /// </summary>
     public static ForestSceneryParts Build(Transform? parent, int seed, bool applyTheme = true)
     {
+        // one random sequence lays out the whole forest, so a seed always grows the same one
         var rng = new System.Random(seed);
         var noise = new TerrainNoise(seed + 101);
         var hf = TerrainShapes.Clearing(seed, Size, 129, ClearingRadius);
@@ -75,43 +76,76 @@ public static class ForestScenery
             Themes.Forest.Apply();
             sun = Themes.Forest.CreateSun(root.transform);
         }
+        var edge = new ForestEdge((float)rng.NextDouble() * 6.28f);
+        var (terrain, collider, chunks) = BuildGround(root.transform, hf, noise, edge);
 
-        // forest edge: a wobbly ring a little inside the clearing radius
-        float phase = (float)rng.NextDouble() * 6.28f;
-        float EdgeRadius(float x, float z)
+        var planting = new Planting(rng, noise, hf, edge, root.transform);
+        planting.PlantForest();
+        planting.PlantClearingTrees();
+        planting.PlantBushes();
+        planting.PlaceRocks();
+        planting.SowGrass();
+
+        var sceneryChunks = new List<GameObject>();
+        var grass = Group("Grass", planting.grassProps, GrassCell, new Material("ForestGrass") { doubleSided = true }, root.transform, sceneryChunks);
+        var rocks = Group("Rocks", planting.rockProps, RockCell, new Material("ForestRocks"), root.transform, sceneryChunks);
+        var trees = Group("Trees", planting.treeProps, TreeCell, new Material("ForestTrees"), root.transform, sceneryChunks);
+
+        var weather = new GameObject("forestParticle", root.transform);
+        weather.AddComponent<ForestMotes>();
+
+        return new ForestSceneryParts
+        {
+            heightfield = hf,
+            root = root,
+            terrain = terrain,
+            terrainCollider = collider,
+            terrainChunks = chunks,
+            trees = trees,
+            rocks = rocks,
+            grass = grass,
+            sceneryChunks = sceneryChunks,
+            obstacles = planting.obstacles,
+            forestParticle = weather,
+            sun = sun,
+            clearingRadius = ClearingRadius,
+            startPoint = new Vector3(0, hf.SampleHeight(0, 0), 0),
+        };
+    }
+
+    /// <summary>The forest edge: a wobbly ring a little inside the clearing radius.</summary>
+    readonly record struct ForestEdge(float phase)
+    {
+        public float Radius(float x, float z)
         {
             float a = MathF.Atan2(z, x);
             return ClearingRadius - 4f + 16f * MathF.Sin(3f * a + phase) + 9f * MathF.Sin(7f * a - phase * 2f);
         }
-        float ForestFactor(float x, float z)
+
+        /// <summary>0 in the clearing, 1 in the forest, blending across the edge.</summary>
+        public float Factor(float x, float z)
         {
             float r = MathF.Sqrt(x * x + z * z);
-            return TerrainNoise.SmoothStep(-10f, 22f, r - EdgeRadius(x, z));
+            return TerrainNoise.SmoothStep(-10f, 22f, r - Radius(x, z));
         }
+    }
 
-        // ---- ground ----
-        var terrain = new GameObject("Terrain", root.transform);
-        var tc = terrain.AddComponent<TerrainCollider>();
-        tc.heightfield = hf;
+    // ---- ground ----
+
+    /// <summary>The ground collider and its chunk meshes, nearest the middle first.</summary>
+    static (GameObject terrain, TerrainCollider collider, List<GameObject> chunks) BuildGround(Transform root, Heightfield hf, TerrainNoise noise, ForestEdge edge)
+    {
+        var terrain = new GameObject("Terrain", root);
+        var collider = terrain.AddComponent<TerrainCollider>();
+        collider.heightfield = hf;
         var groundMat = new Material("ForestGround");
         var chunks = new List<GameObject>();
-        Color32 Ground(Vector3 p, float slope)
-        {
-            float patch = noise.Fbm(p.X / 22f, p.Z / 22f, 3);
-            float fine = noise.Value(p.X / 5f + 50f, p.Z / 5f);
-            var meadow = Color.Lerp(new Color(0.40f, 0.56f, 0.24f), new Color(0.60f, 0.62f, 0.30f), Mathx.Clamp01(0.5f + patch * 0.9f));
-            meadow = Color.Lerp(meadow, new Color(0.34f, 0.50f, 0.22f), Mathx.Clamp01(fine * 0.5f));
-            var floor = Color.Lerp(new Color(0.27f, 0.38f, 0.19f), new Color(0.36f, 0.31f, 0.21f), Mathx.Clamp01(0.5f + patch));
-            var c = Color.Lerp(meadow, floor, ForestFactor(p.X, p.Z));
-            c = Color.Lerp(c, new Color(0.47f, 0.44f, 0.37f), Mathx.InverseLerp(16f, 30f, slope));
-            return c.ToColor32();
-        }
         var chunkMeshes = new List<Mesh>();
         for (int cz = 0; cz < 128; cz += 32)
             for (int cx = 0; cx < 128; cx += 32)
             {
                 bool inner = cx >= InnerLo && cx < InnerHi && cz >= InnerLo && cz < InnerHi;
-                var cm = MeshFactory.Terrain(hf, Ground, cx, cz, 32, 32, inner ? 1 : 2, flat: false);
+                var cm = MeshFactory.Terrain(hf, (p, slope) => GroundColor(p, slope, noise, edge), cx, cz, 32, 32, inner ? 1 : 2, flat: false);
                 cm.name = $"Terrain {cx},{cz}";
                 chunkMeshes.Add(cm);
             }
@@ -122,40 +156,131 @@ public static class ForestScenery
             go.AddComponent<MeshRenderer>().sharedMaterial = groundMat;
             chunks.Add(go);
         }
+        return (terrain, collider, chunks);
+    }
 
-        // ---- props ----
-        var pines = new[]
-        {
-            ForestProps.Pine(1f, LowPolyProps.PineGreen, LowPolyProps.Bark),
-            ForestProps.Pine(1f, LowPolyProps.Shade(LowPolyProps.PineGreen, 0.82f), LowPolyProps.Bark),
-            ForestProps.Spruce(1f, ForestProps.SpruceGreen, LowPolyProps.Bark),
-            ForestProps.Spruce(1f, LowPolyProps.Shade(ForestProps.SpruceGreen, 1.15f), LowPolyProps.Bark),
-        };
-        var leafy = new[]
-        {
-            ForestProps.Oak(1f, LowPolyProps.LeafGreen, LowPolyProps.Bark),
-            ForestProps.Oak(1f, LowPolyProps.Shade(LowPolyProps.LeafGreen, 0.85f), LowPolyProps.Bark),
-            ForestProps.Birch(1f, ForestProps.BirchLeaves),
-        };
-        var bushes = new[] { ForestProps.Bush(ForestProps.BushGreen), ForestProps.Bush(LowPolyProps.Shade(ForestProps.BushGreen, 0.8f)), ForestProps.Bush(new Color32(104, 124, 52, 255)) };
-        var rockMeshes = Enumerable.Range(0, 5).Select(_ => LowPolyProps.Rock(rng, 1f, LowPolyProps.Stone)).ToArray();
-        var tufts = new[] { ForestProps.GrassTuft(ForestProps.GrassGreen), ForestProps.GrassTuft(new Color32(128, 146, 62, 255)), ForestProps.GrassTuft(new Color32(84, 122, 50, 255)) };
+    /// <summary>Patchy meadow in the clearing, darker forest floor under the trees, bare stone on steep slopes.</summary>
+    static Color32 GroundColor(Vector3 p, float slope, TerrainNoise noise, ForestEdge edge)
+    {
+        float patch = noise.Fbm(p.X / 22f, p.Z / 22f, 3);
+        float fine = noise.Value(p.X / 5f + 50f, p.Z / 5f);
+        var meadow = Color.Lerp(new Color(0.40f, 0.56f, 0.24f), new Color(0.60f, 0.62f, 0.30f), Mathx.Clamp01(0.5f + patch * 0.9f));
+        meadow = Color.Lerp(meadow, new Color(0.34f, 0.50f, 0.22f), Mathx.Clamp01(fine * 0.5f));
+        var floor = Color.Lerp(new Color(0.27f, 0.38f, 0.19f), new Color(0.36f, 0.31f, 0.21f), Mathx.Clamp01(0.5f + patch));
+        var c = Color.Lerp(meadow, floor, edge.Factor(p.X, p.Z));
+        c = Color.Lerp(c, new Color(0.47f, 0.44f, 0.37f), Mathx.InverseLerp(16f, 30f, slope));
+        return c.ToColor32();
+    }
 
-        var obstacleRoot = new GameObject("Obstacles", root.transform) { layer = SceneryLayer };
-        var obstacles = new List<Collider>();
-        var treeProps = new List<(Mesh, Matrix4x4, Color32?)>();
-        var rockProps = new List<(Mesh, Matrix4x4, Color32?)>();
-        var grassProps = new List<(Mesh, Matrix4x4, Color32?)>();
+    // ---- merged chunks ----
+
+    // chunks are made nearest first: they then draw first, so the rows behind fail the depth test
+    // instead of being shaded and overdrawn (fill rate is what a software renderer runs out of)
+    static GameObject Group(string name, List<(Mesh, Matrix4x4, Color32?)> props, float cellSize, Material mat, Transform root, List<GameObject> sceneryChunks)
+    {
+        var g = new GameObject(name, root) { layer = SceneryLayer };
+        foreach (var m in LowPolyProps.MergeByCell(props, cellSize).OrderBy(m => new Vector2(m.bounds.center.X, m.bounds.center.Z).LengthSquared()))
+        {
+            var go = new GameObject($"{name} {m.name}", g.transform) { layer = SceneryLayer };
+            go.AddComponent<MeshFilter>().mesh = m;
+            go.AddComponent<MeshRenderer>().sharedMaterial = mat;
+            sceneryChunks.Add(go);
+        }
+        return g;
+    }
+
+    // ---- props ----
+
+    /// <summary>
+    /// The trees, bushes, rocks and grass as they are placed, in the order of the forest's random sequence;
+    /// tree trunks and big boulders also become obstacles.
+    /// </summary>
+    sealed class Planting
+    {
+        public readonly List<Collider> obstacles = new();
+        public readonly List<(Mesh, Matrix4x4, Color32?)> treeProps = new(), rockProps = new(), grassProps = new();
+        readonly System.Random rng;
+        readonly TerrainNoise noise;
+        readonly Heightfield hf;
+        readonly ForestEdge edge;
+        readonly Mesh[] pines, leafy, bushes, rockMeshes, tufts;
+        readonly Transform obstacleRoot;
+        readonly float edgeLimit = Size / 2 - 4f;
+
+        public Planting(System.Random rng, TerrainNoise noise, Heightfield hf, ForestEdge edge, Transform root)
+        {
+            this.rng = rng;
+            this.noise = noise;
+            this.hf = hf;
+            this.edge = edge;
+            pines = new[]
+            {
+                ForestProps.Pine(1f, LowPolyProps.PineGreen, LowPolyProps.Bark),
+                ForestProps.Pine(1f, LowPolyProps.Shade(LowPolyProps.PineGreen, 0.82f), LowPolyProps.Bark),
+                ForestProps.Spruce(1f, ForestProps.SpruceGreen, LowPolyProps.Bark),
+                ForestProps.Spruce(1f, LowPolyProps.Shade(ForestProps.SpruceGreen, 1.15f), LowPolyProps.Bark),
+            };
+            leafy = new[]
+            {
+                ForestProps.Oak(1f, LowPolyProps.LeafGreen, LowPolyProps.Bark),
+                ForestProps.Oak(1f, LowPolyProps.Shade(LowPolyProps.LeafGreen, 0.85f), LowPolyProps.Bark),
+                ForestProps.Birch(1f, ForestProps.BirchLeaves),
+            };
+            bushes = new[] { ForestProps.Bush(ForestProps.BushGreen), ForestProps.Bush(LowPolyProps.Shade(ForestProps.BushGreen, 0.8f)), ForestProps.Bush(new Color32(104, 124, 52, 255)) };
+            rockMeshes = Enumerable.Range(0, 5).Select(_ => LowPolyProps.Rock(rng, 1f, LowPolyProps.Stone)).ToArray();
+            tufts = new[] { ForestProps.GrassTuft(ForestProps.GrassGreen), ForestProps.GrassTuft(new Color32(128, 146, 62, 255)), ForestProps.GrassTuft(new Color32(84, 122, 50, 255)) };
+            obstacleRoot = new GameObject("Obstacles", root) { layer = SceneryLayer }.transform;
+        }
+
         float F() => (float)rng.NextDouble();
-        Color32 Tint(float spread) { byte v = (byte)(255 * (1f - spread + F() * spread)); return new Color32(v, v, v, 255); }
-        float edgeLimit = Size / 2 - 4f;
+
+        Color32 Tint(float spread)
+        {
+            byte v = (byte)(255 * (1f - spread + F() * spread));
+            return new Color32(v, v, v, 255);
+        }
+
+        bool OffTheMap(float x, float z) => MathF.Abs(x) > edgeLimit || MathF.Abs(z) > edgeLimit;
+
+        /// <summary>The forest: a jittered grid, thinned by the forest factor.</summary>
+        public void PlantForest()
+        {
+            const float cell = 6.5f;
+            for (float gz = -Size / 2; gz < Size / 2; gz += cell)
+                for (float gx = -Size / 2; gx < Size / 2; gx += cell)
+                {
+                    float x = gx + F() * cell, z = gz + F() * cell;
+                    if (OffTheMap(x, z)) continue;
+                    float f = edge.Factor(x, z);
+                    float clump = 0.55f + 0.45f * noise.Fbm(x / 40f + 7f, z / 40f, 2);
+                    // dense at the edge, thinner deep inside where the front rows hide most of it
+                    float deep = 1f - 0.45f * TerrainNoise.SmoothStep(30f, 90f, MathF.Sqrt(x * x + z * z) - edge.Radius(x, z));
+                    if (F() > f * 0.5f * clump * deep) continue;
+                    if (hf.SampleNormal(x, z).Y < 0.8f) continue;
+                    bool conifer = F() < 0.68f;
+                    AddTree(x, z, (conifer ? 8f : 6.5f) + F() * 7f, conifer);
+                }
+        }
+
+        /// <summary>A few lone trees and small groves in the clearing, far enough out not to hide the game.</summary>
+        public void PlantClearingTrees()
+        {
+            for (int n = 0; n < 16; n++)
+            {
+                float a = F() * MathF.PI * 2f, r = 55f + F() * 95f;
+                float x = MathF.Cos(a) * r, z = MathF.Sin(a) * r;
+                int grove = F() < 0.35f ? 3 : 1;
+                for (int g = 0; g < grove; g++)
+                    AddTree(x + (g == 0 ? 0 : (F() - 0.5f) * 10f), z + (g == 0 ? 0 : (F() - 0.5f) * 10f), 6f + F() * 6f, F() < 0.5f);
+            }
+        }
 
         void AddTree(float x, float z, float height, bool conifer)
         {
             float y = hf.SampleHeight(x, z);
             var mesh = conifer ? pines[rng.Next(pines.Length)] : leafy[rng.Next(leafy.Length)];
             treeProps.Add((mesh, MeshFactory.TRS(new Vector3(x, y - 0.25f, z), Mathx.Euler(0, F() * 360f, 0), new Vector3(height)), Tint(0.25f)));
-            var go = new GameObject("TreeTrunk", obstacleRoot.transform) { layer = SceneryLayer };
+            var go = new GameObject("TreeTrunk", obstacleRoot) { layer = SceneryLayer };
             go.transform.position = new Vector3(x, y, z);
             var cap = go.AddComponent<CapsuleCollider>();
             float radius = MathF.Max(0.25f, height * 0.04f);
@@ -169,63 +294,49 @@ public static class ForestScenery
             obstacles.Add(cap);
         }
 
-        // forest: jittered grid, thinned by the forest factor
-        const float cell = 6.5f;
-        for (float gz = -Size / 2; gz < Size / 2; gz += cell)
-            for (float gx = -Size / 2; gx < Size / 2; gx += cell)
-            {
-                float x = gx + F() * cell, z = gz + F() * cell;
-                if (MathF.Abs(x) > edgeLimit || MathF.Abs(z) > edgeLimit) continue;
-                float f = ForestFactor(x, z);
-                float clump = 0.55f + 0.45f * noise.Fbm(x / 40f + 7f, z / 40f, 2);
-                // dense at the edge, thinner deep inside where the front rows hide most of it
-                float deep = 1f - 0.45f * TerrainNoise.SmoothStep(30f, 90f, MathF.Sqrt(x * x + z * z) - EdgeRadius(x, z));
-                if (F() > f * 0.5f * clump * deep) continue;
-                if (hf.SampleNormal(x, z).Y < 0.8f) continue;
-                bool conifer = F() < 0.68f;
-                AddTree(x, z, (conifer ? 8f : 6.5f) + F() * 7f, conifer);
-            }
-        // a few lone trees and small groves in the clearing, far enough out not to hide the game
-        for (int n = 0; n < 16; n++)
+        /// <summary>Bushes along the forest edge and dotted in the clearing.</summary>
+        public void PlantBushes()
         {
-            float a = F() * MathF.PI * 2f, r = 55f + F() * 95f;
-            float x = MathF.Cos(a) * r, z = MathF.Sin(a) * r;
-            int grove = F() < 0.35f ? 3 : 1;
-            for (int g = 0; g < grove; g++)
-                AddTree(x + (g == 0 ? 0 : (F() - 0.5f) * 10f), z + (g == 0 ? 0 : (F() - 0.5f) * 10f), 6f + F() * 6f, F() < 0.5f);
+            for (int n = 0; n < 420; n++)
+            {
+                float a = F() * MathF.PI * 2f;
+                float x, z;
+                if (n < 300)
+                {
+                    float r = edge.Radius(MathF.Cos(a), MathF.Sin(a)) + (F() - 0.35f) * 45f;
+                    x = MathF.Cos(a) * r; z = MathF.Sin(a) * r;
+                }
+                else
+                {
+                    float r = 25f + F() * 130f;
+                    x = MathF.Cos(a) * r; z = MathF.Sin(a) * r;
+                }
+                if (OffTheMap(x, z)) continue;
+                float s = 1.2f + F() * 2.2f;
+                treeProps.Add((bushes[rng.Next(bushes.Length)], MeshFactory.TRS(new Vector3(x, hf.SampleHeight(x, z) - 0.15f, z), Mathx.Euler(0, F() * 360f, 0), new Vector3(s, s * (0.7f + F() * 0.4f), s)), Tint(0.2f)));
+            }
         }
-        // bushes along the forest edge and dotted in the clearing
-        for (int n = 0; n < 420; n++)
+
+        /// <summary>Rocks: big boulders are obstacles; a few stand in the clearing.</summary>
+        public void PlaceRocks()
         {
-            float a = F() * MathF.PI * 2f;
-            float x, z;
-            if (n < 300)
+            for (int n = 0; n < 170; n++)
             {
-                float r = EdgeRadius(MathF.Cos(a), MathF.Sin(a)) + (F() - 0.35f) * 45f;
-                x = MathF.Cos(a) * r; z = MathF.Sin(a) * r;
+                float x = (F() - 0.5f) * (Size - 12f), z = (F() - 0.5f) * (Size - 12f);
+                float r = MathF.Sqrt(x * x + z * z);
+                if (r < 20f) continue;
+                bool big = F() < (r < ClearingRadius ? 0.25f : 0.3f);
+                if (r < ClearingRadius && !big && F() < 0.5f) continue;
+                float s = big ? 2.2f + F() * 3f : 0.5f + F() * 1.2f;
+                float y = hf.SampleHeight(x, z);
+                rockProps.Add((rockMeshes[rng.Next(rockMeshes.Length)], MeshFactory.TRS(new Vector3(x, y - 0.15f * s, z), Mathx.Euler(0, F() * 360f, 0), new Vector3(s)), Tint(0.25f)));
+                if (big) AddBoulder(x, y, z, s);
             }
-            else
-            {
-                float r = 25f + F() * 130f;
-                x = MathF.Cos(a) * r; z = MathF.Sin(a) * r;
-            }
-            if (MathF.Abs(x) > edgeLimit || MathF.Abs(z) > edgeLimit) continue;
-            float s = 1.2f + F() * 2.2f;
-            treeProps.Add((bushes[rng.Next(bushes.Length)], MeshFactory.TRS(new Vector3(x, hf.SampleHeight(x, z) - 0.15f, z), Mathx.Euler(0, F() * 360f, 0), new Vector3(s, s * (0.7f + F() * 0.4f), s)), Tint(0.2f)));
         }
-        // rocks: big boulders are obstacles; a few stand in the clearing
-        for (int n = 0; n < 170; n++)
+
+        void AddBoulder(float x, float y, float z, float s)
         {
-            float x = (F() - 0.5f) * (Size - 12f), z = (F() - 0.5f) * (Size - 12f);
-            float r = MathF.Sqrt(x * x + z * z);
-            if (r < 20f) continue;
-            bool big = F() < (r < ClearingRadius ? 0.25f : 0.3f);
-            if (r < ClearingRadius && !big && F() < 0.5f) continue;
-            float s = big ? 2.2f + F() * 3f : 0.5f + F() * 1.2f;
-            float y = hf.SampleHeight(x, z);
-            rockProps.Add((rockMeshes[rng.Next(rockMeshes.Length)], MeshFactory.TRS(new Vector3(x, y - 0.15f * s, z), Mathx.Euler(0, F() * 360f, 0), new Vector3(s)), Tint(0.25f)));
-            if (!big) continue;
-            var go = new GameObject("Boulder", obstacleRoot.transform) { layer = SceneryLayer };
+            var go = new GameObject("Boulder", obstacleRoot) { layer = SceneryLayer };
             go.transform.position = new Vector3(x, y, z);
             var sc = go.AddComponent<SphereCollider>();
             sc.radius = s * 0.42f;
@@ -235,56 +346,20 @@ public static class ForestScenery
             obs.center = sc.center;
             obstacles.Add(sc);
         }
-        // grass: dense at the hunter's feet, thinning out across the clearing
-        for (int n = 0; n < 3400; n++)
-        {
-            float a = F() * MathF.PI * 2f;
-            float r = n < 1600 ? 1.5f + MathF.Sqrt(F()) * 40f : 40f + F() * 125f;
-            float x = MathF.Cos(a) * r, z = MathF.Sin(a) * r;
-            if (noise.Value(x / 9f, z / 9f - 30f) < -0.35f) continue; // bare patches
-            float s = 0.35f + F() * 0.45f;
-            var tint = F() < 0.04f ? new Color32(255, 236, 120, 255) : Tint(0.3f); // a few flowering tufts
-            grassProps.Add((tufts[rng.Next(tufts.Length)], MeshFactory.TRS(new Vector3(x, hf.SampleHeight(x, z) - 0.03f, z), Mathx.Euler(0, F() * 360f, 0), new Vector3(s * 1.2f, s, s * 1.2f)), tint));
-        }
 
-        // chunks are made nearest first: they then draw first, so the rows behind fail the depth test
-        // instead of being shaded and overdrawn (fill rate is what a software renderer runs out of)
-        var sceneryChunks = new List<GameObject>();
-        GameObject Group(string name, List<(Mesh, Matrix4x4, Color32?)> props, float cellSize, Material mat)
+        /// <summary>Grass: dense at the hunter's feet, thinning out across the clearing.</summary>
+        public void SowGrass()
         {
-            var g = new GameObject(name, root.transform) { layer = SceneryLayer };
-            foreach (var m in LowPolyProps.MergeByCell(props, cellSize).OrderBy(m => new Vector2(m.bounds.center.X, m.bounds.center.Z).LengthSquared()))
+            for (int n = 0; n < 3400; n++)
             {
-                var go = new GameObject($"{name} {m.name}", g.transform) { layer = SceneryLayer };
-                go.AddComponent<MeshFilter>().mesh = m;
-                go.AddComponent<MeshRenderer>().sharedMaterial = mat;
-                sceneryChunks.Add(go);
+                float a = F() * MathF.PI * 2f;
+                float r = n < 1600 ? 1.5f + MathF.Sqrt(F()) * 40f : 40f + F() * 125f;
+                float x = MathF.Cos(a) * r, z = MathF.Sin(a) * r;
+                if (noise.Value(x / 9f, z / 9f - 30f) < -0.35f) continue; // bare patches
+                float s = 0.35f + F() * 0.45f;
+                var tint = F() < 0.04f ? new Color32(255, 236, 120, 255) : Tint(0.3f); // a few flowering tufts
+                grassProps.Add((tufts[rng.Next(tufts.Length)], MeshFactory.TRS(new Vector3(x, hf.SampleHeight(x, z) - 0.03f, z), Mathx.Euler(0, F() * 360f, 0), new Vector3(s * 1.2f, s, s * 1.2f)), tint));
             }
-            return g;
         }
-        var grass = Group("Grass", grassProps, GrassCell, new Material("ForestGrass") { doubleSided = true });
-        var rocks = Group("Rocks", rockProps, RockCell, new Material("ForestRocks"));
-        var trees = Group("Trees", treeProps, TreeCell, new Material("ForestTrees"));
-
-        var weather = new GameObject("forestParticle", root.transform);
-        weather.AddComponent<ForestMotes>();
-
-        return new ForestSceneryParts
-        {
-            heightfield = hf,
-            root = root,
-            terrain = terrain,
-            terrainCollider = tc,
-            terrainChunks = chunks,
-            trees = trees,
-            rocks = rocks,
-            grass = grass,
-            sceneryChunks = sceneryChunks,
-            obstacles = obstacles,
-            forestParticle = weather,
-            sun = sun,
-            clearingRadius = ClearingRadius,
-            startPoint = new Vector3(0, hf.SampleHeight(0, 0), 0),
-        };
     }
 }

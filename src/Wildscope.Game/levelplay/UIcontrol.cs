@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wildscope.Game.Animals;
 using Wildscope.Game.Menus;
 using Wildscope.Game.Player;
@@ -91,11 +92,15 @@ public class UIcontrol : Component
     public bool isLevelFail;
     public bool startGame;
     public GameObject? levelCameraObj;
+    /// <summary>The mission line's panel under the top bar (the parent of <see cref="ingameDescriptionText"/>).</summary>
+    public GameObject? missionObj;
 
     // effect clips by index
     const int ZoomOffClip = 0, ZoomOnClip = 1, LevelCompleteClip = 2, LevelFailClip = 3, CrouchClip = 5, StandClip = 6;
     const float InfraredSeconds = 15f;
     const int VideoCoins = 200;
+    /// <summary>Horizontal distance of the target counter and the countdown from the middle when both show.</summary>
+    const float TopBarPairOffset = 90f;
 
     // a level gets one outcome: the first of ShowLevelComplete / ShowLevelFail wins, later calls are ignored
     bool outcomeTaken;
@@ -123,6 +128,8 @@ public class UIcontrol : Component
         SetShown(Chopperalertmessageobj, false);
         Invoke(nameof(SetTarget), 1f);
         SetShown(targetObj, false);
+        ShowCrosshair();
+        ShowMissionLine();
         if (AdManager.instance != null) AdManager.instance.RunActions(AdManager.PageType.InGame, 1, 0);
     }
 
@@ -142,21 +149,21 @@ public class UIcontrol : Component
 
     // ---- called by other parts of the level ----
 
-    /// <summary>Shows <paramref name="str"/> on help line 1 and hides the line after <paramref name="disableAfter"/> seconds.</summary>
+    /// <summary>Shows <paramref name="str"/> on help line 1 (never over the outcome page) and hides the line after <paramref name="disableAfter"/> seconds.</summary>
     public void ShootTextHelp(string str, float disableAfter)
     {
         if (helpText == null) return;
-        helpText.gameObject.SetActive(true);
+        if (!OutcomeShown) helpText.gameObject.SetActive(true);
         helpText.text = str;
         // an older timer is not cancelled, so it may hide a newer message early
         Invoke(nameof(HideHelpText), disableAfter);
     }
 
-    /// <summary>Shows <paramref name="str"/> on help line 2 and hides the line after <paramref name="disableAfter"/> seconds.</summary>
+    /// <summary>Shows <paramref name="str"/> on help line 2 (never over the outcome page) and hides the line after <paramref name="disableAfter"/> seconds.</summary>
     public void ShootTextHelp2(string str, float disableAfter)
     {
         if (helpText2 == null) return;
-        helpText2.gameObject.SetActive(true);
+        if (!OutcomeShown) helpText2.gameObject.SetActive(true);
         helpText2.text = str;
         Invoke(nameof(HideHelpText2), disableAfter);
     }
@@ -174,6 +181,7 @@ public class UIcontrol : Component
         Leveltarget = lc.totalTaregts;
         allAnimals = FindObjectsOfType<AnimalController>().ToArray();
         if (ingameDescriptionText != null) ingameDescriptionText.text = lc.levelDescription;
+        ShowMissionLine();
     }
 
     /// <summary>Shows the move arrows and the joystick as the level asks.</summary>
@@ -183,6 +191,16 @@ public class UIcontrol : Component
         if (lc == null) return;
         SetShown(arrowsObj, lc.isArrowsEnable);
         SetShown(joystick, lc.isJoyStickEnable);
+    }
+
+    /// <summary>Fits the top bar to the level just shown: the countdown only in a timed level, at its full time
+    /// until the first tick, and the target counter filled at once (its first refresh comes a second later).</summary>
+    public void ShowTopBarFor(LevelsController level)
+    {
+        ShowCountdown(level);
+        if (Leveltarget == 0 && level.totalTaregts > 0 && Targettext != null)
+            Targettext.text = (level.totalTaregts - level.remainingTargets) + " / " + level.totalTaregts;
+        LayOutTopBar();
     }
 
     /// <summary>The start button: starts play.</summary>
@@ -222,6 +240,9 @@ public class UIcontrol : Component
             SetShown(infraredArrow, true);
             SetShown(infraredHelpTxt, true);
         }
+        ShowCrosshair();
+        ShowMissionLine();
+        LayOutTopBar();
     }
 
     /// <summary>Shows the stored coin total on both coin displays.</summary>
@@ -262,6 +283,7 @@ public class UIcontrol : Component
     {
         SetShown(Allcontrols, false);
         SetShown(Levelcompleteset, true);
+        ClearPlayViewForPage();
         if (Nextbuttontext != null) Nextbuttontext.text = "NEXT";
         SetShown(_gDoubleRewBtn, true);
         SetShown(_gSkipBtn, false);
@@ -289,6 +311,7 @@ public class UIcontrol : Component
     {
         SetShown(Allcontrols, false);
         SetShown(Levelcompleteset, true);
+        ClearPlayViewForPage();
         if (Nextbuttontext != null) Nextbuttontext.text = "RETRY";
         SetShown(_gDoubleRewBtn, false);
         if (Text_Appriciation != null) Text_Appriciation.text = "Don't Give Up \n Try Again !";
@@ -393,6 +416,7 @@ public class UIcontrol : Component
         {
             PlayEffect(ZoomOffClip);
             if (Crosshair != null) Crosshair.enabled = true;
+            SetShown(animalDetailsObj, false);
         }
 
         var tut = Tut;
@@ -515,6 +539,8 @@ public class UIcontrol : Component
         FirebaseAnalytics_KX._iStartFrom = 1;
         Time.timeScale = 0f;
         SetShown(Pauseset, true);
+        ShowCrosshair();
+        SetShown(animalDetailsObj, false);
     }
 
     /// <summary>Resume button: only when the pause panel is shown.</summary>
@@ -523,6 +549,7 @@ public class UIcontrol : Component
         if (Pauseset == null || !Pauseset.activeSelf) return;
         Time.timeScale = 1f;
         Pauseset.SetActive(false);
+        ShowCrosshair();
         SendEvent("Lvl_" + ChosenLevelNumber + "_PauseResume");
         FirebaseAnalytics_KX._iStartFrom = 0;
     }
@@ -573,6 +600,88 @@ public class UIcontrol : Component
     public void Showmoregamesfunc()
     {
         if (AdManager.instance != null) AdManager.instance.ShowMoreGames();
+    }
+
+    // ---- what the play view shows when ----
+
+    /// <summary>Switches the scope zoom for the rifle (a reload takes it away and gives it back); the cross-hair
+    /// and the aimed animal's panel follow.</summary>
+    public static void SetZoom(bool on)
+    {
+        Enablezoom = on;
+        if (Obj == null) return;
+        Obj.ShowCrosshair();
+        if (!on) SetShown(Obj.animalDetailsObj, false);
+    }
+
+    /// <summary>Shows the scope picture (or hides it); it never covers the outcome page.</summary>
+    public void ShowScope(bool on)
+    {
+        if (Sniperscope != null) Sniperscope.enabled = on && !OutcomeShown;
+    }
+
+    /// <summary>Shows the aimed animal's panel (or hides it); it shows only through the scope, never over a page.</summary>
+    public void ShowAnimalDetails(bool on) => SetShown(animalDetailsObj, on && Enablezoom && !OutcomeShown && !PauseShown);
+
+    /// <summary>Shows the head-shot banner, unless the outcome page is up.</summary>
+    public void ShowHeadshotBanner()
+    {
+        if (!OutcomeShown) SetShown(Headshotobj, true);
+    }
+
+    bool OutcomeShown => Levelcompleteset != null && Levelcompleteset.activeSelf;
+    bool PauseShown => Pauseset != null && Pauseset.activeSelf;
+    bool Playing => startGame && !OutcomeShown;
+
+    // the cross-hair belongs to the hip view during play
+    void ShowCrosshair()
+    {
+        if (Crosshair != null) Crosshair.enabled = Playing && !PauseShown && !Enablezoom;
+    }
+
+    void ShowMissionLine()
+    {
+        if (missionObj == null) return;
+        bool show = Playing && ingameDescriptionText != null && !string.IsNullOrEmpty(ingameDescriptionText.text);
+        if (missionObj.activeSelf != show) missionObj.SetActive(show);
+    }
+
+    void ShowCountdown(LevelsController? level)
+    {
+        if (timerObj == null || level == null) return;
+        // the countdown runs on behind a lost level's page; it means nothing there
+        if (!level.isTimeBasedLevel || OutcomeShown) SetShown(timerObj, false);
+        else if (!level.startTimer && !level.timeUp && timeerText != null) timeerText.text = LevelsController.FormatClock(level.timeToComplete);
+    }
+
+    // the outcome page covers the play view: nothing of the hunt shows through it
+    void ClearPlayViewForPage()
+    {
+        if (Sniperscope != null) Sniperscope.enabled = false;
+        SetShown(animalDetailsObj, false);
+        SetShown(Headshotobj, false);
+        if (helpText != null) SetShown(helpText.gameObject, false);
+        if (helpText2 != null) SetShown(helpText2.gameObject, false);
+        ShowCountdown(LevelsController._instance);
+        ShowCrosshair();
+        ShowMissionLine();
+        LayOutTopBar();
+    }
+
+    // the target counter and the countdown stand centred as a pair, or alone
+    void LayOutTopBar()
+    {
+        var target = targetObj != null && targetObj.activeSelf ? targetObj.rectTransform : null;
+        var timer = timerObj != null && timerObj.activeSelf ? timerObj.rectTransform : null;
+        float x = target != null && timer != null ? TopBarPairOffset : 0f;
+        if (target != null) PlaceInTopBar(target, -x);
+        if (timer != null) PlaceInTopBar(timer, x);
+    }
+
+    static void PlaceInTopBar(RectTransform rt, float x)
+    {
+        var p = rt.anchoredPosition;
+        if (p.X != x) rt.anchoredPosition = new Vector2(x, p.Y);
     }
 
     // ---- helpers ----

@@ -101,7 +101,7 @@ public class genericShooter : ShooterRig
     {
         if (UIcontrol.Enablezoom)
         {
-            UIcontrol.Enablezoom = false;
+            UIcontrol.SetZoom(false);
             Invoke(nameof(EnableZoomAgain), 1f);
         }
         if ((clips && clips!.isPlaying) || !canreload) return;
@@ -139,7 +139,7 @@ public class genericShooter : ShooterRig
     }
 
     /// <summary>Zooms back in after a reload took the zoom away.</summary>
-    public void EnableZoomAgain() { UIcontrol.Enablezoom = true; }
+    public void EnableZoomAgain() => UIcontrol.SetZoom(true);
 
     // ---- timed tasks ----
 
@@ -150,7 +150,7 @@ public class genericShooter : ShooterRig
         WeaponRig.SetGunMeshVisible(GunMesh, state);
         if (Hands)
             foreach (var r in Hands.GetComponentsInChildren<MeshRenderer>(true)) r.enabled = state;
-        if (UIcontrol.Obj != null && UIcontrol.Obj.Sniperscope) UIcontrol.Obj.Sniperscope.enabled = !state;
+        if (UIcontrol.Obj != null) UIcontrol.Obj.ShowScope(!state);
     }
 }
 

@@ -174,6 +174,7 @@ public class playercontroller : Component
         if (cam != null) cam.enabled = false; // the intro camera shows first
 
         if (hud != null) hud.CheckControlButtons();
+        if (hud != null && level != null) hud.ShowTopBarFor(level);
 
         switch (SceneManager.GetActiveScene().name)
         {

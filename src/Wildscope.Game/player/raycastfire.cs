@@ -95,17 +95,17 @@ public class raycastfire : Component
         if (ui == null) return;
         if (!UIcontrol.Enablezoom)
         {
-            if (ui.animalDetailsObj) ui.animalDetailsObj.SetActive(false);
+            ui.ShowAnimalDetails(false);
             return;
         }
         var animal = look.transform.gameObject.GetComponentInParent<AnimalController>();
         if (animal == null)
         {
-            if (ui.animalDetailsObj) ui.animalDetailsObj.SetActive(false);
+            ui.ShowAnimalDetails(false);
             return;
         }
         animal.distance = Vector3.Distance(transform.position, animal.transform.position);
-        if (ui.animalDetailsObj) ui.animalDetailsObj.SetActive(true);
+        ui.ShowAnimalDetails(true);
         if (ui.animalNameTxt) ui.animalNameTxt.text = animal._name;
         if (ui.animalDistanceTxt) ui.animalDistanceTxt.text = DistanceLabel(animal.distance);
     }
@@ -145,11 +145,7 @@ public class raycastfire : Component
             var animal = obj.GetComponentInParent<AnimalController>();
             if (animal != null) animal.DamageAnimal(animal.damageValue);
             Blood(h);
-            if (ui != null)
-            {
-                if (ui.helpText) ui.helpText.gameObject.SetActive(true);
-                ui.ShootTextHelp("HeadShot", 2f);
-            }
+            if (ui != null) ui.ShootTextHelp("HeadShot", 2f);
             return;
         }
         if (col.gameObject.layer == 10)
@@ -165,7 +161,7 @@ public class raycastfire : Component
             {
                 // renamed so the banner shows on the first hit only
                 obj.name = "NeckHeadshot";
-                if (ui != null && ui.Headshotobj) ui.Headshotobj.SetActive(true);
+                if (ui != null) ui.ShowHeadshotBanner();
             }
             return;
         }

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Wildscope.Game.Content;
+using Wildscope.Game.Dev;
 using Wildscope.Platform.Core;
-using Wildscope.Platform.Input;
 using Wildscope.Platform.Rendering;
 using Wildscope.Platform.Ui;
 
@@ -19,31 +19,51 @@ public static class ArmoryScene
     public const string Name = "Armory";
 
     /// <summary>Registers the scene with the runtime (build index 90, outside the game's own).</summary>
-    public static void Register(Runtime rt) => rt.Scenes.Register(Name, 90, Build);
+    public static void Register(Runtime rt) => rt.Scenes.Register(Name, 90, _ => Build());
 
     /// <summary>Builds the scene.</summary>
-    public static void Build(Scene scene)
+    public static void Build()
     {
         var forest = ForestScenery.Build(null, seed: 11);
-
         var player = new GameObject("Player");
         player.transform.position = forest.startPoint;
-        var camGo = new GameObject("Main Camera", player.transform) { tag = "MainCamera" };
+        var cam = BuildCamera(player.transform);
+
+        var rigs = new GunRigParts[GunModels.Count];
+        for (int i = 0; i < GunModels.Count; i++)
+        {
+            rigs[i] = GunModels.BuildRig(i, cam.transform);
+            rigs[i].root.SetActive(false);
+        }
+
+        var canvas = UiKit.Canvas("Canvas").transform;
+        var (scope, crosshair, label) = BuildHud(canvas);
+        if (Env("WILDSCOPE_ARMORY_HUD") == "1") BuildHudSheet(canvas);
+        HideParts(forest, canvas);
+
+        var viewer = player.AddComponent<ArmoryViewer>();
+        viewer.rigs = rigs;
+        viewer.cam = cam;
+        viewer.scopeOverlay = scope;
+        viewer.crosshair = crosshair;
+        viewer.label = label;
+        ConfigureViewer(viewer);
+    }
+
+    static Camera BuildCamera(Transform player)
+    {
+        var camGo = new GameObject("Main Camera", player) { tag = "MainCamera" };
         camGo.transform.localPosition = new Vector3(0, 1.65f, 0);
         var cam = camGo.AddComponent<Camera>();
         cam.fieldOfView = 65f;
         cam.nearClipPlane = 0.3f;
         Themes.Forest.ConfigureCamera(cam);
+        return cam;
+    }
 
-        var rigs = new GunRigParts[GunModels.Count];
-        for (int i = 0; i < GunModels.Count; i++)
-        {
-            rigs[i] = GunModels.BuildRig(i, camGo.transform);
-            rigs[i].root.SetActive(false);
-        }
-
-        // ---- HUD ----
-        var canvas = UiKit.Canvas("Canvas").transform;
+    /// <summary>The scope overlay, the hip crosshair and the gun's label.</summary>
+    static (GameObject scope, GameObject crosshair, Text label) BuildHud(Transform canvas)
+    {
         var scope = UiKit.Fill("Sniperscope", canvas);
         var scopeImg = scope.AddComponent<Image>();
         scopeImg.sprite = HudArt.ScopeOverlay();
@@ -56,9 +76,12 @@ public static class ArmoryScene
         var labelGo = UiKit.Element("GunLabel", canvas, UiKit.TopLeft, new Vector2(24, -18), new Vector2(640, 64));
         labelGo.rectTransform!.pivot = new Vector2(0, 1);
         var label = UiKit.Label(labelGo, "", 24, new Color(1f, 0.96f, 0.85f), TextAnchor.UpperLeft, bold: true);
+        return (scope, cross, label);
+    }
 
-        if (Env("WILDSCOPE_ARMORY_HUD") == "1") BuildHudSheet(canvas);
-        // parts can be left out to see what each costs a frame
+    /// <summary>Parts can be left out to see what each costs a frame.</summary>
+    static void HideParts(ForestSceneryParts forest, Transform canvas)
+    {
         foreach (var part in (Env("WILDSCOPE_ARMORY_HIDE") ?? "").Split(','))
             switch (part.Trim())
             {
@@ -70,13 +93,11 @@ public static class ArmoryScene
                 case "obstacles": forest.obstacles.ForEach(o => o.gameObject.SetActive(false)); break;
                 case "ui": canvas.gameObject.SetActive(false); break;
             }
+    }
 
-        var viewer = player.AddComponent<ArmoryViewer>();
-        viewer.rigs = rigs;
-        viewer.cam = cam;
-        viewer.scopeOverlay = scope;
-        viewer.crosshair = cross;
-        viewer.label = label;
+    /// <summary>The gun, pose and view to show, from the environment (for screenshots and checks).</summary>
+    static void ConfigureViewer(ArmoryViewer viewer)
+    {
         viewer.gun = ParseInt(Env("WILDSCOPE_ARMORY_GUN"), 0, 0, GunModels.Count - 1);
         viewer.forceAim = Env("WILDSCOPE_ARMORY_AIM") == "1";
         viewer.cycleSeconds = ParseFloat(Env("WILDSCOPE_ARMORY_CYCLE"), 0f);
@@ -134,100 +155,4 @@ public static class ArmoryScene
 
     static float ParseFloat(string? s, float fallback)
         => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v) ? v : fallback;
-}
-
-/// <summary>
-/// The armory's small controller: switches guns (keys 0–9, or in turn every few seconds), moves
-/// the rig between hip and aim, swaps gun for scope overlay when a sniper is aimed, and turns the
-/// view on a left-button drag.
-/// </summary>
-public sealed class ArmoryViewer : Component
-{
-    public GunRigParts[] rigs = Array.Empty<GunRigParts>();
-    public Camera? cam;
-    public GameObject? scopeOverlay;
-    public GameObject? crosshair;
-    public Text? label;
-    /// <summary>The gun shown.</summary>
-    public int gun;
-    /// <summary>Hold the aim without input (for screenshots).</summary>
-    public bool forceAim;
-    /// <summary>When above 0, show the next gun after this many seconds.</summary>
-    public float cycleSeconds;
-    /// <summary>View heading and pitch (degrees).</summary>
-    public float yaw = 20f, pitch = 2f;
-    /// <summary>A sniper clip to play on the first frame ("Fire", "Reload", "Ready"), for looking at poses.</summary>
-    public string? clipToPlay;
-    /// <summary>Seconds into <see cref="clipToPlay"/> at which to hold it.</summary>
-    public float clipTime;
-
-    int shown = -1;
-    float aim; // 0 at the hip, 1 aimed
-    float cycleTimer;
-    Vector3 lastMouse;
-
-    protected override void Start() => Show(gun);
-
-    void Show(int index)
-    {
-        if (rigs.Length == 0) return;
-        index = Math.Clamp(index, 0, rigs.Length - 1);
-        for (int i = 0; i < rigs.Length; i++) rigs[i].root.SetActive(i == index);
-        shown = gun = index;
-        var r = rigs[index];
-        r.root.transform.localPosition = r.normalPosition;
-        aim = 0f;
-        var info = r.info;
-        if (label != null) label.text = $"{info.index}  {info.name.Trim()}   ({info.variant}, damage {info.damage}, clip {info.clipSize}, {info.unlock})";
-        if (!string.IsNullOrEmpty(clipToPlay) && r.clipPlayer != null && r.clipPlayer.Play(clipToPlay))
-        {
-            var st = r.clipPlayer[clipToPlay];
-            if (st != null) { st.time = clipTime; st.speed = 0f; }
-        }
-    }
-
-    protected override void Update()
-    {
-        for (int k = 0; k < 10; k++)
-            if (Input.GetKeyDown(KeyCode.Alpha0 + k) && k < rigs.Length) Show(k);
-        if (cycleSeconds > 0f)
-        {
-            cycleTimer += Time.deltaTime;
-            if (cycleTimer >= cycleSeconds) { cycleTimer = 0f; Show((gun + 1) % rigs.Length); }
-        }
-        if (shown < 0) return;
-
-        if (Input.GetMouseButton(0))
-        {
-            var m = Input.mousePosition;
-            if (!Input.GetMouseButtonDown(0))
-            {
-                var d = m - lastMouse;
-                yaw += d.X * 0.15f;
-                pitch = Math.Clamp(pitch - d.Y * 0.15f, -40f, 40f);
-            }
-            lastMouse = m;
-        }
-        if (cam != null) cam.transform.localRotation = Mathx.Euler(pitch, yaw, 0f);
-
-        var r = rigs[shown];
-        bool aiming = forceAim || Input.GetMouseButton(1) || Input.GetKey(KeyCode.Z);
-        aim = Mathx.MoveTowards(aim, aiming ? 1f : 0f, Time.deltaTime * 4f);
-        float e = aim * aim * (3f - 2f * aim);
-        r.root.transform.localPosition = Vector3.Lerp(r.normalPosition, r.aimPosition, e);
-        bool scoped = aim > 0.95f;
-        bool sniper = r.info.variant == GunVariant.Sniper;
-        foreach (var part in r.gunMeshParts) SetVisible(part, !scoped);
-        if (sniper) SetVisible(r.hands, !scoped);
-        scopeOverlay?.SetActive(scoped && sniper);
-        crosshair?.SetActive(!(scoped && sniper));
-        if (cam != null) cam.fieldOfView = Mathx.Lerp(65f, sniper ? 20f : 45f, e);
-        r.weaponCamera.fieldOfView = Mathx.Lerp(32f, 20f, e);
-    }
-
-    static void SetVisible(GameObject go, bool on)
-    {
-        var mr = go.GetComponent<MeshRenderer>();
-        if (mr != null) mr.enabled = on;
-    }
 }

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Wildscope.Game.Content;
-using Wildscope.Game.Player;
-using Wildscope.Platform.Animation;
+using Wildscope.Game.Dev;
 using Wildscope.Platform.Audio;
 using Wildscope.Platform.Core;
-using Wildscope.Platform.Input;
 using Wildscope.Platform.Navigation;
 using Wildscope.Platform.Physics;
 using Wildscope.Platform.Rendering;
@@ -42,7 +40,16 @@ public static class ContentGalleryScene
         RenderSettings.fogEndDistance = 190f;
         Themes.Forest.CreateSun();
 
-        // ground: flat in the middle, hills at the rim, with trees beyond the clearing
+        var hf = BuildGround();
+        BuildTrees(hf);
+        var stops = BuildAnimalRow(still);
+        BuildEffectsStand();
+        BuildCamera(stops, tour);
+    }
+
+    /// <summary>Flat in the middle, hills at the rim.</summary>
+    static Heightfield BuildGround()
+    {
         var hf = new Heightfield(81, Size, new Vector3(-Size / 2, 0, -Size / 2));
         for (int j = 0; j < hf.Resolution; j++)
             for (int i = 0; i < hf.Resolution; i++)
@@ -57,7 +64,12 @@ public static class ContentGalleryScene
         ground.AddComponent<MeshRenderer>().sharedMaterial = new Material("Ground");
         ground.AddComponent<TerrainCollider>().heightfield = hf;
         NavMesh.Build(hf, 1f);
+        return hf;
+    }
 
+    /// <summary>Pines beyond the clearing, merged into cells.</summary>
+    static void BuildTrees(Heightfield hf)
+    {
         var rng = new System.Random(3);
         var pine = LowPolyProps.Conifer(1f, LowPolyProps.PineGreen, LowPolyProps.Bark);
         var props = new List<(Mesh, Matrix4x4, Color32?)>();
@@ -76,8 +88,11 @@ public static class ContentGalleryScene
             go.AddComponent<MeshFilter>().mesh = m;
             go.AddComponent<MeshRenderer>().sharedMaterial = propMat;
         }
+    }
 
-        // the animals in single file along +Z, each facing +Z
+    /// <summary>Every animal in single file along +Z, each facing +Z; returns the camera's close-up stops.</summary>
+    static (Transform animal, float size, float height)[] BuildAnimalRow(bool still)
+    {
         var kinds = Enum.GetValues<AnimalKind>();
         var stops = new List<(Transform animal, float size, float height)>();
         float zAt = -22f;
@@ -95,8 +110,12 @@ public static class ContentGalleryScene
             stops.Add((a.transform, MathF.Max(length, height * 1.2f), height));
             zAt += length * 0.5f + 1.6f;
         }
+        return stops.ToArray();
+    }
 
-        // the effects stand: a post that bleeds, a patch of ground that gets marks and dust, a gun muzzle that flashes and ejects
+    /// <summary>A post that bleeds, a patch of ground that gets marks and dust, a gun muzzle that flashes and ejects.</summary>
+    static void BuildEffectsStand()
+    {
         var stand = new GameObject("EffectsStand");
         stand.transform.position = new Vector3(9f, 0, 2f);
         var post = new GameObject("Post", stand.transform);
@@ -119,7 +138,10 @@ public static class ContentGalleryScene
         fire.flash = Effects.MuzzleFlashObject(muzzle.transform);
         fire.post = post.transform;
         fire.muzzle = muzzle.transform;
+    }
 
+    static void BuildCamera((Transform animal, float size, float height)[] stops, bool tour)
+    {
         var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
         var cam = camGo.AddComponent<Camera>();
         cam.fieldOfView = 55f;
@@ -127,140 +149,8 @@ public static class ContentGalleryScene
         cam.farClipPlane = 300f;
         camGo.AddComponent<AudioListener>();
         var look = camGo.AddComponent<GalleryCamera>();
-        look.stops = stops.ToArray();
+        look.stops = stops;
         look.tour = tour;
         look.Overview();
     }
-}
-
-/// <summary>Runs an animal through every animator trigger in turn, three seconds each, starting at a chosen one.</summary>
-public sealed class GalleryStates : Component
-{
-    /// <summary>Index into <see cref="AnimalModels.Triggers"/> to start with.</summary>
-    public int first;
-    /// <summary>Seconds per state.</summary>
-    public float hold = 3f;
-    int index;
-    Animator? animator;
-
-    protected override void Start()
-    {
-        animator = GetComponent<Animator>();
-        index = first;
-        Next();
-    }
-
-    /// <summary>Sends the next trigger; after "Dead" comes "Idle", which brings the animal back.</summary>
-    public void Next()
-    {
-        if (animator == null) return;
-        var trigger = AnimalModels.Triggers[index % AnimalModels.Triggers.Count].trigger;
-        animator.SetTrigger(trigger);
-        index++;
-        Invoke(nameof(Next), hold);
-    }
-}
-
-/// <summary>Fires the shot effects at the gallery's effects stand once a second.</summary>
-public sealed class GalleryEffects : Component
-{
-    public GameObject? blood, mark, dust, shell, flash;
-    public Transform? post, muzzle;
-    readonly List<GameObject> marks = new(), dusts = new();
-    int shots;
-
-    protected override void Start() => InvokeRepeating(nameof(Shoot), 0.3f, 1f);
-
-    /// <summary>One round: flash and cartridge at the muzzle, blood on the post, a mark and dust on the ground.</summary>
-    public void Shoot()
-    {
-        shots++;
-        if (flash != null) flash.SetActive(true);
-        if (shell != null && muzzle != null)
-        {
-            var s = Instantiate(shell, muzzle.position - muzzle.forward * 0.5f, muzzle.rotation);
-            s.GetComponent<Rigidbody>()?.AddRelativeForce(new Vector3(20f, 80f, 0), ForceMode.Force);
-            Destroy(s, 4f);
-        }
-        if (blood != null && post != null)
-            Instantiate(blood, post.position + new Vector3(0, 0.2f * (shots % 3), 0.26f), Mathx.FromToRotation(Vector3.UnitY, Vector3.UnitZ));
-        var at = transform.position + new Vector3(-1.5f + 0.5f * (shots % 5), 0, 2f + 0.3f * (shots % 3));
-        if (mark != null) Reuse(marks, mark, at);
-        if (dust != null) Reuse(dusts, dust, at);
-    }
-
-    void Reuse(List<GameObject> pool, GameObject template, Vector3 at)
-    {
-        var free = pool.FirstOrDefault(g => g != null && !g.activeSelf);
-        if (free == null)
-        {
-            if (pool.Count >= 10) return;
-            free = Instantiate(template, at, Quaternion.Identity);
-            pool.Add(free);
-        }
-        free.transform.position = at;
-        free.SetActive(true);
-    }
-}
-
-/// <summary>The gallery's free camera: drag to look, keys to move, jump between close-ups; or a timed tour of them.</summary>
-public sealed class GalleryCamera : Component
-{
-    public (Transform animal, float size, float height)[] stops = Array.Empty<(Transform, float, float)>();
-    public bool tour;
-    public float moveSpeed = 6f;
-    float yaw, pitch;
-    int stop = -1;
-
-    /// <summary>Stands off to the side of the row, looking across all of it.</summary>
-    public void Overview()
-    {
-        stop = -1;
-        transform.position = new Vector3(30f, 2.6f, 6f);
-        yaw = -90f; pitch = 3f;
-        Apply();
-    }
-
-    /// <summary>A close three-quarter view of animal <paramref name="i"/>.</summary>
-    public void CloseUp(int i)
-    {
-        if (stops.Length == 0) return;
-        stop = ((i % stops.Length) + stops.Length) % stops.Length;
-        var (animal, size, height) = stops[stop];
-        if (!animal) return;
-        var target = animal.position + new Vector3(0, height * 0.55f, 0);
-        var from = target + Vector3.Normalize(new Vector3(1f, 0.3f, 0.8f)) * (size * 1.5f + 0.4f);
-        transform.position = from;
-        transform.LookAt(target);
-        var e = transform.eulerAngles;
-        yaw = e.Y; pitch = e.X > 180 ? e.X - 360 : e.X;
-    }
-
-    protected override void Update()
-    {
-        if (tour)
-        {
-            int want = (int)(Time.time / 2f);
-            if (want != stop && want < stops.Length) CloseUp(want);
-            return;
-        }
-        if (Input.GetKeyDown(KeyCode.N)) CloseUp(stop + 1);
-        if (Input.GetKeyDown(KeyCode.P)) CloseUp(stop - 1);
-        if (Input.GetKeyDown(KeyCode.O)) Overview();
-        if (Input.touchCount > 0)
-        {
-            var d = Input.GetTouch(0).deltaPosition;
-            yaw += d.X * 0.15f;
-            pitch = Math.Clamp(pitch - d.Y * 0.15f, -80f, 80f);
-        }
-        var cam = GetComponent<Camera>();
-        if (cam != null) cam.fieldOfView = Math.Clamp(cam.fieldOfView - Input.mouseScrollDelta.Y * 3f, 5f, 80f);
-        var move = new Vector3(Input.GetAxis("Horizontal"), 0, Input.GetAxis("Vertical"));
-        if (Input.GetKey(KeyCode.E)) move.Y += 1;
-        if (Input.GetKey(KeyCode.Q)) move.Y -= 1;
-        Apply();
-        transform.position += Vector3.Transform(move, transform.rotation) * moveSpeed * Time.deltaTime;
-    }
-
-    void Apply() => transform.rotation = Mathx.Euler(pitch, yaw, 0);
 }

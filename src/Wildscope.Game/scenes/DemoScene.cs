@@ -1,8 +1,8 @@
 using System.Numerics;
 using Wildscope.Game.Content;
+using Wildscope.Game.Dev;
 using Wildscope.Platform.Core;
 using Wildscope.Platform.Rendering;
-using Wildscope.Platform.Ui;
 
 namespace Wildscope.Game.Scenes;
 
@@ -12,12 +12,26 @@ public static class DemoScene
     public const int SceneryLayer = 8;
     const float Size = 256f;
 
-    public static void Build(Scene scene)
+    public static void Build()
     {
         var rng = new System.Random(7);
         var hf = MakeHills();
+        SetSkyFogAndSun();
 
-        // ---- sky, fog, sun ----
+        // terrain, in chunks so the far ones cull
+        var ground = new Material("Ground");
+        var terrain = new GameObject("Terrain");
+        foreach (var chunk in MeshFactory.TerrainChunks(hf, GroundColor, 32, 1, flat: false))
+            AddMesh(chunk.name, chunk, ground, terrain.transform, 0);
+
+        BuildScenery(rng, hf);
+        BuildShowpieces(hf);
+        BuildCamera(hf);
+        BuildUi();
+    }
+
+    static void SetSkyFogAndSun()
+    {
         RenderSettings.skyColorTop = new Color(0.22f, 0.45f, 0.82f);
         RenderSettings.skyColorHorizon = new Color(0.78f, 0.86f, 0.92f);
         RenderSettings.skyColorBottom = new Color(0.55f, 0.62f, 0.62f);
@@ -35,14 +49,11 @@ public static class DemoScene
         sun.color = new Color(1f, 0.95f, 0.85f);
         sun.intensity = 0.85f;
         RenderSettings.sun = sun;
+    }
 
-        // ---- terrain, in chunks so the far ones cull ----
-        var ground = new Material("Ground");
-        var terrain = new GameObject("Terrain");
-        foreach (var chunk in MeshFactory.TerrainChunks(hf, GroundColor, 32, 1, flat: false))
-            AddMesh(chunk.name, chunk, ground, terrain.transform, 0);
-
-        // ---- trees and rocks merged into cells ----
+    /// <summary>Trees and rocks merged into cells, with a clearing in the middle.</summary>
+    static void BuildScenery(System.Random rng, Heightfield hf)
+    {
         var pines = new[] { LowPolyProps.Conifer(1f, LowPolyProps.PineGreen, LowPolyProps.Bark), LowPolyProps.Conifer(1f, LowPolyProps.Shade(LowPolyProps.PineGreen, 0.85f), LowPolyProps.Bark) };
         var oak = LowPolyProps.Broadleaf(1f, LowPolyProps.LeafGreen, LowPolyProps.Bark);
         var rocks = Enumerable.Range(0, 4).Select(_ => LowPolyProps.Rock(rng, 1f, LowPolyProps.Stone)).ToArray();
@@ -68,15 +79,21 @@ public static class DemoScene
         var propMat = new Material("Props");
         foreach (var m in LowPolyProps.MergeByCell(props, 48f))
             AddMesh(m.name, m, propMat, scenery.transform, SceneryLayer);
+    }
 
-        // ---- a few objects in the middle ----
+    /// <summary>A few objects in the middle.</summary>
+    static void BuildShowpieces(Heightfield hf)
+    {
         var cube = AddMesh("Cube", MeshFactory.Cube(3f), new Material(new Color(0.8f, 0.25f, 0.2f), "Red"), null, 0);
         cube.transform.position = new Vector3(-4f, hf.SampleHeight(-4f, 2f) + 1.3f, 2f);
         cube.transform.rotation = Mathx.Euler(0, 25f, 0);
         var ball = AddMesh("Sphere", MeshFactory.Sphere(1.6f, 12, 8), new Material(new Color(0.25f, 0.45f, 0.85f), "Blue"), null, 0);
         ball.transform.position = new Vector3(4f, hf.SampleHeight(4f, -1f) + 1.5f, -1f);
+    }
 
-        // ---- the camera, circling the middle ----
+    /// <summary>The camera, circling the middle.</summary>
+    static void BuildCamera(Heightfield hf)
+    {
         var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
         var cam = camGo.AddComponent<Camera>();
         cam.fieldOfView = 60f;
@@ -91,8 +108,6 @@ public static class DemoScene
         orbit.height = 9f;
         orbit.degreesPerSecond = 6f;
         orbit.Place();
-
-        BuildUi();
     }
 
     /// <summary>A title panel and a button that changes its label, so the window test sees the UI work.</summary>
@@ -145,29 +160,5 @@ public static class DemoScene
         grass = Color.Lerp(grass, new Color(0.60f, 0.62f, 0.36f), Mathx.InverseLerp(6f, 14f, p.Y));
         var dirt = new Color(0.50f, 0.40f, 0.28f);
         return Color.Lerp(grass, dirt, Mathx.InverseLerp(14f, 26f, slope)).ToColor32();
-    }
-}
-
-/// <summary>Circles the camera around a point, looking at it.</summary>
-public sealed class DemoOrbit : Component
-{
-    public Vector3 center;
-    public float radius = 20f;
-    public float height = 8f;
-    public float degreesPerSecond = 8f;
-    public float angle = 30f;
-
-    protected override void LateUpdate()
-    {
-        angle += degreesPerSecond * Time.deltaTime;
-        Place();
-    }
-
-    /// <summary>Puts the camera on its circle now.</summary>
-    public void Place()
-    {
-        float a = angle * Mathx.Deg2Rad;
-        transform.position = center + new Vector3(MathF.Sin(a) * radius, height, MathF.Cos(a) * radius);
-        transform.LookAt(center);
     }
 }

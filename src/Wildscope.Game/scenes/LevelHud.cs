@@ -12,7 +12,8 @@ namespace Wildscope.Game.Scenes;
 
 /// <summary>
 /// Builds the level HUD: play controls, target counter, countdown, health, help lines, scope overlay,
-/// description, wave help, pause and outcome pages, and binds every button to <see cref="UIcontrol"/>.
+/// mission card, help cards, pause and outcome pages, and binds every button to <see cref="UIcontrol"/>.
+/// The sections are built in drawing order, back to front.
 /// </summary>
 public static class LevelHud
 {
@@ -23,6 +24,7 @@ public static class LevelHud
     static readonly Color Cream = new(0.98f, 0.93f, 0.78f);
     static readonly Color Soft = new(0.86f, 0.9f, 0.86f);
     static readonly Color ControlTint = new(1f, 1f, 1f, 0.82f);
+    static readonly Color Gold = new(1f, 0.82f, 0.2f);
 
     public sealed class Parts
     {
@@ -35,49 +37,70 @@ public static class LevelHud
     {
         var canvas = UiKit.Canvas("HUD", 10);
         var root = canvas.transform;
-        var hudGo = canvas.gameObject;
-        var hud = hudGo.AddComponent<UIcontrol>();
+        var hud = canvas.gameObject.AddComponent<UIcontrol>();
         hud.LevelRewardvalues = rewards;
+        AddSounds(hud, effectClips, ambience);
 
-        // sounds
-        hud.Ambiencesource = hudGo.AddComponent<AudioSource>();
+        BuildSightOverlays(hud, root);
+        BuildTopBar(hud, root);
+        BuildMessages(hud, root);
+        var controls = BuildControls(hud, root);
+        var stick = BuildJoystick(hud, controls);
+        BuildPauseButton(hud, root, controls);
+        BuildInfrared(hud, root, controls);
+        BuildMissionCard(hud, root);
+        BuildHelpCards(hud, root);
+        BuildPausePage(hud, root);
+        BuildOutcomePage(hud, root);
+        BuildLoadingPage(hud, root);
+        return new Parts { Hud = hud, Joystick = stick, Canvas = canvas };
+    }
+
+    static void AddSounds(UIcontrol hud, AudioClip[] effectClips, AudioClip? ambience)
+    {
+        var go = hud.gameObject;
+        hud.Ambiencesource = go.AddComponent<AudioSource>();
         hud.Ambiencesource.clip = ambience;
         hud.Ambiencesource.loop = true;
         hud.Ambiencesource.volume = 0.6f;
-        hud.Othersoundsource = hudGo.AddComponent<AudioSource>();
+        hud.Othersoundsource = go.AddComponent<AudioSource>();
         hud.Othersoundclips = effectClips;
+    }
 
-        // full-screen overlays under the controls
+    /// <summary>The full-screen pictures under the controls: the scope, the hip cross-hair and the blood of a hit.</summary>
+    static void BuildSightOverlays(UIcontrol hud, Transform root)
+    {
         var scope = UiKit.Fill("Sniperscope", root);
         hud.Sniperscope = scope.AddComponent<Image>();
-        hud.Sniperscope.sprite = HudSprites.ScopeOverlay();
-        hud.Sniperscope.color = HudSprites.ScopeOverlay() == null ? new Color(0, 0, 0, 0.0f) : Color.white;
+        hud.Sniperscope.sprite = HudArt.ScopeOverlay();
+        hud.Sniperscope.color = Color.white;
         hud.Sniperscope.raycastTarget = false;
         hud.Sniperscope.enabled = false;
 
         var cross = UiKit.Element("Crosshair", root, UiKit.Center, Vector2.Zero, new Vector2(64, 64));
         hud.Crosshair = cross.AddComponent<Image>();
-        hud.Crosshair.sprite = HudSprites.Crosshair();
-        hud.Crosshair.color = hud.Crosshair.sprite != null ? new Color(1, 1, 1, 0.9f) : new Color(1, 1, 1, 0.6f);
-        if (hud.Crosshair.sprite == null) { hud.Crosshair.cornerRadius = 4; cross.rectTransform!.sizeDelta = new Vector2(8, 8); }
+        hud.Crosshair.sprite = HudArt.Crosshair();
+        hud.Crosshair.color = new Color(1, 1, 1, 0.9f);
         hud.Crosshair.raycastTarget = false;
 
         var blood = UiKit.Fill("Hiteffect", root);
         hud.Hiteffect = blood.AddComponent<Image>();
         hud.Hiteffect.raycastTarget = false;
-        hud.Bloodlevel1 = HudSprites.Blood(1)!;
-        hud.Bloodlevel2 = HudSprites.Blood(2)!;
-        hud.Bloodlevel3 = HudSprites.Blood(3)!;
+        hud.Bloodlevel1 = HudArt.Blood(1);
+        hud.Bloodlevel2 = HudArt.Blood(2);
+        hud.Bloodlevel3 = HudArt.Blood(3);
         hud.Hiteffect.sprite = hud.Bloodlevel1;
-        if (hud.Bloodlevel1 == null) hud.Hiteffect.color = new Color(0.6f, 0, 0, 0.35f);
         blood.AddComponent<Disableit>().Timedelay = 0.9f;
         blood.SetActive(false);
+    }
 
-        // top bar: coins and health on the left, targets and time in the middle, pause on the right
+    /// <summary>Coins and health on the left, targets and time in the middle, the mission line under them.</summary>
+    static void BuildTopBar(UIcontrol hud, Transform root)
+    {
         var coins = UiKit.Element("CoinsPanel", root, UiKit.TopLeft, new Vector2(20, -20), new Vector2(200, 48));
         coins.rectTransform!.pivot = new Vector2(0, 1);
         UiKit.Panel(coins, PanelDark, 24);
-        Icon(coins.transform, "CoinIcon", HudSprites.Coin(), new Vector2(16, 0), 34, new Color(1f, 0.82f, 0.2f), UiKit.Center with { X = 0 });
+        Icon(coins.transform, "CoinIcon", HudArt.CoinIcon(), new Vector2(16, 0), 34, Gold);
         hud.totalCoinsTxt = UiKit.Label(UiKit.Fill("CoinsText", coins.transform, 68, 0, 12, 0), "0", 24, Cream, TextAnchor.MiddleLeft, bold: true);
         var score = UiKit.Element("ScoreText", coins.transform, UiKit.Center, new Vector2(0, -40), new Vector2(10, 10));
         hud.totalScoreTxt = UiKit.Label(score, "0", 1, Color.clear);
@@ -85,19 +108,15 @@ public static class LevelHud
         var health = UiKit.Element("HealthPanel", root, UiKit.TopLeft, new Vector2(20, -76), new Vector2(260, 34));
         health.rectTransform!.pivot = new Vector2(0, 1);
         UiKit.Panel(health, PanelDark, 17);
-        Icon(health.transform, "HeartIcon", HudSprites.Heart(), new Vector2(10, 0), 24, new Color(0.92f, 0.25f, 0.25f), UiKit.Center with { X = 0 });
+        Icon(health.transform, "HeartIcon", HudArt.HeartIcon(), new Vector2(10, 0), 24, new Color(0.92f, 0.25f, 0.25f));
         var barBack = UiKit.Element("HealthBack", health.transform, new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(204, 14));
         barBack.rectTransform!.pivot = new Vector2(0, 0.5f);
         UiKit.Panel(barBack, new Color(0, 0, 0, 0.5f), 7);
-        var bar = UiKit.Fill("Healthvalue", barBack.transform, 2, 2, 2, 2);
-        hud.Healthvalue = UiKit.Panel(bar, new Color(0.86f, 0.2f, 0.2f), 5);
-        hud.Healthvalue.type = ImageType.Filled;
-        hud.Healthvalue.fillMethod = FillMethod.Horizontal;
-        hud.Healthvalue.fillAmount = 1;
+        hud.Healthvalue = Meter(UiKit.Fill("Healthvalue", barBack.transform, 2, 2, 2, 2), new Color(0.86f, 0.2f, 0.2f));
 
         var target = UiKit.Element("TargetPanel", root, UiKit.Top, new Vector2(-90, -20), new Vector2(170, 52));
         UiKit.Panel(target, PanelDark, 26);
-        Icon(target.transform, "TargetIcon", HudSprites.Target(), new Vector2(20, 0), 34, Cream, UiKit.Center with { X = 0 });
+        Icon(target.transform, "TargetIcon", HudArt.TargetIcon(), new Vector2(20, 0), 34, Cream);
         hud.Targettext = UiKit.Label(UiKit.Fill("Targettext", target.transform, 70, 0, 10, 0), "0 / 0", 26, Cream, TextAnchor.MiddleLeft, bold: true);
         hud.targetObj = target;
 
@@ -111,8 +130,12 @@ public static class LevelHud
         UiKit.Panel(mission, new Color(0, 0, 0, 0.42f), 14);
         hud.ingameDescriptionText = UiKit.Label(UiKit.Fill("MissionLine", mission.transform, 14, 2, 14, 2), "", 16, Cream);
         hud.ingameDescriptionText.outline = true;
+        hud.missionObj = mission;
+    }
 
-        // messages
+    /// <summary>The two help lines, the head-shot banner, the aimed animal's name and distance, and the alert line.</summary>
+    static void BuildMessages(UIcontrol hud, Transform root)
+    {
         var help = UiKit.Element("helpText", root, UiKit.Center, new Vector2(0, 128), new Vector2(900, 50));
         hud.helpText = UiKit.Label(help, "", 34, Cream, bold: true);
         hud.helpText.outline = true;
@@ -139,63 +162,76 @@ public static class LevelHud
         var alert = UiKit.Element("AlertMessage", root, UiKit.Center, new Vector2(0, 44), new Vector2(500, 40));
         UiKit.Label(alert, "", 24, Cream);
         hud.Chopperalertmessageobj = alert;
+    }
 
-        // play controls
+    /// <summary>The play controls' holder with fire, zoom, jump and crouch on the right and the move arrows on the left.</summary>
+    static Transform BuildControls(UIcontrol hud, Transform root)
+    {
         var controls = UiKit.Fill("Allcontrols", root);
         hud.Allcontrols = controls;
         var c = controls.transform;
 
-        var fire = RoundButton(c, "FireButton", UiKit.BottomRight, new Vector2(-150, 150), 150, new Color(0.78f, 0.16f, 0.12f, 0.88f), HudSprites.Fire(), "FIRE");
+        var fire = RoundButton(c, "FireButton", UiKit.BottomRight, new Vector2(-150, 150), 150, new Color(0.78f, 0.16f, 0.12f, 0.88f), HudArt.FireIcon());
         Relay(fire, hud.Shootnow, hud.Stopshootnow);
-        var zoom = RoundButton(c, "ZoomButton", UiKit.BottomRight, new Vector2(-300, 110), 100, new Color(0.16f, 0.32f, 0.5f, 0.85f), HudSprites.Zoom(), "ZOOM");
+        var zoom = RoundButton(c, "ZoomButton", UiKit.BottomRight, new Vector2(-300, 110), 100, new Color(0.16f, 0.32f, 0.5f, 0.85f), HudArt.ZoomIcon());
         Click(zoom, hud.CheckZoomstatus);
-        var jump = RoundButton(c, "JumpButton", UiKit.BottomRight, new Vector2(-90, 330), 86, new Color(0.2f, 0.42f, 0.22f, 0.85f), HudSprites.Jump(), "JUMP");
+        var jump = RoundButton(c, "JumpButton", UiKit.BottomRight, new Vector2(-90, 330), 86, new Color(0.2f, 0.42f, 0.22f, 0.85f), HudArt.JumpIcon());
         Relay(jump, hud.CheckJumpfunc, hud.DisableJumpe);
-        var crouch = RoundButton(c, "CrouchButton", UiKit.BottomRight, new Vector2(-200, 300), 86, new Color(0.3f, 0.3f, 0.28f, 0.85f), HudSprites.Crouch(), "CROUCH");
+        var crouch = RoundButton(c, "CrouchButton", UiKit.BottomRight, new Vector2(-200, 300), 86, new Color(0.3f, 0.3f, 0.28f, 0.85f), HudArt.CrouchIcon());
         Click(crouch, hud.CheckCrouchStatus);
 
         var arrows = UiKit.Element("arrowsObj", c, UiKit.BottomLeft, new Vector2(40, 40), new Vector2(300, 120));
         arrows.rectTransform!.pivot = Vector2.Zero;
-        var left = RoundButton(arrows.transform, "ArrowLeft", UiKit.BottomLeft, new Vector2(60, 60), 110, new Color(0.1f, 0.12f, 0.1f, 0.7f), HudSprites.ArrowLeft(), "<");
+        var arrowColor = new Color(0.1f, 0.12f, 0.1f, 0.7f);
+        var left = RoundButton(arrows.transform, "ArrowLeft", UiKit.BottomLeft, new Vector2(60, 60), 110, arrowColor, HudArt.ArrowLeft());
         Relay(left, hud.MoveLeftDown, hud.MoveLeftUp);
-        var right = RoundButton(arrows.transform, "ArrowRight", UiKit.BottomLeft, new Vector2(200, 60), 110, new Color(0.1f, 0.12f, 0.1f, 0.7f), HudSprites.ArrowRight(), ">");
+        var right = RoundButton(arrows.transform, "ArrowRight", UiKit.BottomLeft, new Vector2(200, 60), 110, arrowColor, HudArt.ArrowRight());
         Relay(right, hud.MoveRightDown, hud.MoveRightUp);
         hud.arrowsObj = arrows;
+        return c;
+    }
 
+    /// <summary>The move joystick among the controls, bottom left.</summary>
+    static Virtualjoystick BuildJoystick(UIcontrol hud, Transform controls)
+    {
         // the joystick's pivot is its lower-right corner, so its local rectangle spans x -w..0, y 0..h
-        var stickGo = UiKit.Element("JoystickBg", c, UiKit.BottomLeft, new Vector2(260, 40), new Vector2(220, 220));
+        var stickGo = UiKit.Element("JoystickBg", controls, UiKit.BottomLeft, new Vector2(260, 40), new Vector2(220, 220));
         stickGo.rectTransform!.pivot = new Vector2(1, 0);
         var stickImage = stickGo.AddComponent<Image>();
-        stickImage.sprite = HudSprites.JoystickBackground();
-        stickImage.color = stickImage.sprite != null ? ControlTint : new Color(0, 0, 0, 0.35f);
-        if (stickImage.sprite == null) stickImage.cornerRadius = 110;
+        stickImage.sprite = HudArt.JoystickBackground();
+        stickImage.color = ControlTint;
         var knobGo = UiKit.Element("JoystickKnob", stickGo.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 96));
         var knob = knobGo.AddComponent<Image>();
-        knob.sprite = HudSprites.JoystickKnob();
-        knob.color = knob.sprite != null ? Color.white : new Color(1, 1, 1, 0.7f);
-        if (knob.sprite == null) knob.cornerRadius = 48;
+        knob.sprite = HudArt.JoystickKnob();
+        knob.color = Color.white;
         knob.raycastTarget = false;
         var stick = stickGo.AddComponent<Virtualjoystick>();
         stick.Bgimage = stickImage;
         stick.Joystickimage = knob;
         hud.joystick = stickGo;
+        return stick;
+    }
 
-        var pause = RoundButton(root, "PauseButton", UiKit.TopRight, new Vector2(-50, -50), 64, PanelDark, HudSprites.Pause(), "II");
-        pause.transform.SetParent(controls.transform, true);
+    /// <summary>The pause button, top right; it hides with the other controls.</summary>
+    static void BuildPauseButton(UIcontrol hud, Transform root, Transform controls)
+    {
+        // placed against the whole screen, then kept with the controls
+        var pause = RoundButton(root, "PauseButton", UiKit.TopRight, new Vector2(-50, -50), 64, PanelDark, HudArt.PauseIcon());
+        pause.transform.SetParent(controls, true);
         Click(pause, hud.Showpauseset);
+    }
 
-        // infrared: the button, its meter and the refill button
-        var ir = UiKit.Element("infraredButton", c, UiKit.BottomRight, new Vector2(-420, 110), new Vector2(100, 100));
+    /// <summary>The infrared button with its meter and refill button among the controls, and the hint above it.</summary>
+    static void BuildInfrared(UIcontrol hud, Transform root, Transform controls)
+    {
+        var ir = UiKit.Element("infraredButton", controls, UiKit.BottomRight, new Vector2(-420, 110), new Vector2(100, 100));
         hud.infraredButton = ir;
-        var irBtn = RoundButton(ir.transform, "infraredBtn", UiKit.Center, Vector2.Zero, 96, new Color(0.55f, 0.2f, 0.6f, 0.88f), HudSprites.Infrared(), "IR");
+        var irBtn = RoundButton(ir.transform, "infraredBtn", UiKit.Center, Vector2.Zero, 96, new Color(0.55f, 0.2f, 0.6f, 0.88f), HudArt.InfraredIcon());
         Click(irBtn, hud.InfraredBtnClick);
         hud.infraredBtn = irBtn;
         var meterBack = UiKit.Element("InfraredMeter", ir.transform, UiKit.Center, new Vector2(0, 66), new Vector2(110, 14));
         UiKit.Panel(meterBack, new Color(0, 0, 0, 0.5f), 7);
-        hud.infraredFiller = UiKit.Panel(UiKit.Fill("infraredFiller", meterBack.transform, 2, 2, 2, 2), new Color(1f, 0.45f, 0.15f), 5);
-        hud.infraredFiller.type = ImageType.Filled;
-        hud.infraredFiller.fillMethod = FillMethod.Horizontal;
-        hud.infraredFiller.fillAmount = 1;
+        hud.infraredFiller = Meter(UiKit.Fill("infraredFiller", meterBack.transform, 2, 2, 2, 2), new Color(1f, 0.45f, 0.15f));
         var refill = UiKit.Element("watchVideoFillerBtn", ir.transform, UiKit.Center, new Vector2(0, -70), new Vector2(150, 40));
         Click(UiKit.Button(refill, "REFILL", Accent, 20, 18).gameObject, hud.WatchVideoFiller_Success);
         refill.SetActive(false);
@@ -212,14 +248,17 @@ public static class LevelHud
         var irArrow = UiKit.Element("infraredArrow", root, UiKit.BottomRight, new Vector2(-470, 266), new Vector2(32, 32));
         irArrow.rectTransform!.pivot = new Vector2(0.5f, 0.5f); // turns about its middle
         var arrowImage = irArrow.AddComponent<Image>();
-        arrowImage.sprite = HudSprites.ArrowRight();
+        arrowImage.sprite = HudArt.ArrowRight();
         arrowImage.color = Accent;
         arrowImage.raycastTarget = false;
         irArrow.transform.localRotation = Mathx.Euler(0, 0, -90); // pointing down at the button
         irArrow.SetActive(false);
         hud.infraredArrow = irArrow;
+    }
 
-        // level description, shown before play with the start button
+    /// <summary>The mission card with the start button, shown over the intro view.</summary>
+    static void BuildMissionCard(UIcontrol hud, Transform root)
+    {
         // low on the screen, so the intro view of the hunting ground stays clear
         var desc = Dialog(root, "LevelDescription", new Vector2(640, 300));
         desc.rectTransform!.Set(UiKit.Bottom, UiKit.Bottom, UiKit.Bottom, new Vector2(0, 30), new Vector2(640, 300));
@@ -229,7 +268,11 @@ public static class LevelHud
         Click(UiKit.Button(start, "START", AccentGreen, 32, 30).gameObject, hud.StartButtonClick);
         desc.SetActive(false);
         hud.levelDescriptionObj = desc;
+    }
 
+    /// <summary>The wave help of a stalking level and the first level's how-to-hunt card.</summary>
+    static void BuildHelpCards(UIcontrol hud, Transform root)
+    {
         var wave = Dialog(root, "WaveHelp", new Vector2(560, 220));
         hud.waveHelpTxt = UiKit.Label(UiKit.Fill("waveHelpTxt", wave.transform, 30, 90, 30, 30), "", 24, Cream);
         Click(UiKit.Button(UiKit.Element("OkButton", wave.transform, UiKit.Bottom, new Vector2(0, 22), new Vector2(180, 56)), "OK", AccentGreen, 28, 26).gameObject, hud.WaveHelpOkBtnClick);
@@ -243,20 +286,25 @@ public static class LevelHud
         Click(UiKit.Button(UiKit.Element("CloseHelp", firstHelp.transform, UiKit.Bottom, new Vector2(0, 22), new Vector2(200, 56)), "GOT IT", AccentGreen, 28, 26).gameObject, hud.CloseHelp);
         firstHelp.SetActive(false);
         hud.helpObj = firstHelp;
+    }
 
-        // pause page
+    static void BuildPausePage(UIcontrol hud, Transform root)
+    {
         var pausePage = UiKit.Fill("Pauseset", root);
         UiKit.Panel(pausePage, new Color(0, 0, 0, 0.55f), 0, touchable: true);
         var pauseBox = Dialog(pausePage.transform, "PauseBox", new Vector2(420, 360));
         pauseBox.SetActive(true);
         UiKit.Label(UiKit.Fill("Title", pauseBox.transform, 20, 280, 20, 20), "PAUSED", 36, Cream, bold: true);
-        Click(UiKit.Button(UiKit.Element("ResumeButton", pauseBox.transform, UiKit.Center, new Vector2(0, 40), new Vector2(260, 60)), "RESUME", AccentGreen, 30, 26).gameObject, hud.Hidepauseset);
-        Click(UiKit.Button(UiKit.Element("RetryButton", pauseBox.transform, UiKit.Center, new Vector2(0, -36), new Vector2(260, 60)), "RETRY", Accent, 30, 26).gameObject, hud.OnPauseRetry);
-        Click(UiKit.Button(UiKit.Element("HomeButton", pauseBox.transform, UiKit.Center, new Vector2(0, -112), new Vector2(260, 60)), "HOME", new Color(0.3f, 0.34f, 0.32f), 30, 26).gameObject, hud.OnHomeClick);
+        PageButton(pauseBox.transform, "ResumeButton", 40, "RESUME", AccentGreen, hud.Hidepauseset);
+        PageButton(pauseBox.transform, "RetryButton", -36, "RETRY", Accent, hud.OnPauseRetry);
+        PageButton(pauseBox.transform, "HomeButton", -112, "HOME", new Color(0.3f, 0.34f, 0.32f), hud.OnHomeClick);
         pausePage.SetActive(false);
         hud.Pauseset = pausePage;
+    }
 
-        // outcome page, shared by win and loss
+    /// <summary>The outcome page, shared by win and loss: kills, reward and wallet, then the page's buttons.</summary>
+    static void BuildOutcomePage(UIcontrol hud, Transform root)
+    {
         var outcome = UiKit.Fill("Levelcompleteset", root);
         UiKit.Panel(outcome, new Color(0, 0, 0, 0.6f), 0, touchable: true);
         var box = Dialog(outcome.transform, "OutcomeBox", new Vector2(620, 470));
@@ -265,41 +313,45 @@ public static class LevelHud
         UiKit.Label(UiKit.Fill("KillsLabel", box.transform, 60, 300, 320, 120), "Kills", 26, Soft, TextAnchor.MiddleLeft);
         hud.Totalkills = UiKit.Label(UiKit.Fill("Totalkills", box.transform, 320, 300, 60, 120), "0", 28, Cream, TextAnchor.MiddleRight, bold: true);
         UiKit.Label(UiKit.Fill("RewardLabel", box.transform, 60, 250, 320, 170), "Reward", 26, Soft, TextAnchor.MiddleLeft);
-        hud.Totalreward = UiKit.Label(UiKit.Fill("Totalreward", box.transform, 320, 250, 60, 170), "0", 28, new Color(1f, 0.82f, 0.2f), TextAnchor.MiddleRight, bold: true);
+        hud.Totalreward = UiKit.Label(UiKit.Fill("Totalreward", box.transform, 320, 250, 60, 170), "0", 28, Gold, TextAnchor.MiddleRight, bold: true);
         UiKit.Label(UiKit.Fill("WalletLabel", box.transform, 60, 200, 320, 220), "Your coins", 20, Soft, TextAnchor.MiddleLeft);
         var walletGo = UiKit.Fill("OutcomeCoins", box.transform, 60, 200, 60, 220);
         var wallet = UiKit.Label(walletGo, "0", 22, Soft, TextAnchor.MiddleRight);
         walletGo.AddComponent<LevelComplete>().totalCoinsText = wallet;
         walletGo.AddComponent<LevelFail>().totalCoinsText = wallet;
+        BuildOutcomeButtons(hud, box.transform);
+        outcome.SetActive(false);
+        hud.Levelcompleteset = outcome;
+    }
 
-        var next = UiKit.Element("NextButton", box.transform, UiKit.Bottom, new Vector2(0, 30), new Vector2(260, 66));
+    /// <summary>Next (or retry) at the bottom; above it the double reward (or skip level) and the free coins.</summary>
+    static void BuildOutcomeButtons(UIcontrol hud, Transform box)
+    {
+        var next = UiKit.Element("NextButton", box, UiKit.Bottom, new Vector2(0, 30), new Vector2(260, 66));
         var nextBtn = UiKit.Button(next, "", AccentGreen, 33, 30);
         hud.Nextbuttontext = UiKit.Label(next.transform, "Label", "NEXT", 30, Color.white, bold: true);
         Click(nextBtn.gameObject, hud.OnNextClick);
-        var dbl = UiKit.Element("DoubleRewardButton", box.transform, UiKit.Bottom, new Vector2(-150, 120), new Vector2(260, 60));
+        var dbl = UiKit.Element("DoubleRewardButton", box, UiKit.Bottom, new Vector2(-150, 120), new Vector2(260, 60));
         Click(UiKit.Button(dbl, "2X REWARD", Accent, 30, 22).gameObject, hud.DoubleReward);
         hud._gDoubleRewBtn = dbl;
-        var skip = UiKit.Element("SkipButton", box.transform, UiKit.Bottom, new Vector2(-150, 120), new Vector2(260, 60));
+        var skip = UiKit.Element("SkipButton", box, UiKit.Bottom, new Vector2(-150, 120), new Vector2(260, 60));
         Click(UiKit.Button(skip, "SKIP LEVEL", Accent, 30, 22).gameObject, hud.SkipLevel);
         skip.SetActive(false);
         hud._gSkipBtn = skip;
-        var free = UiKit.Element("FreeCoinsButton", box.transform, UiKit.Bottom, new Vector2(150, 120), new Vector2(260, 60));
+        var free = UiKit.Element("FreeCoinsButton", box, UiKit.Bottom, new Vector2(150, 120), new Vector2(260, 60));
         Click(UiKit.Button(free, "+200 COINS", new Color(0.2f, 0.45f, 0.62f), 30, 22).gameObject, hud.Watchvideobuttonclicked);
-        outcome.SetActive(false);
-        hud.Levelcompleteset = outcome;
+    }
 
+    static void BuildLoadingPage(UIcontrol hud, Transform root)
+    {
         var loading = UiKit.Fill("Loadingset", root);
         UiKit.Panel(loading, new Color(0.03f, 0.05f, 0.04f, 1f), 0, touchable: true);
         UiKit.Label(loading.transform, "Label", "Loading...", 40, Cream, bold: true);
         loading.SetActive(false);
         hud.Loadingset = loading;
-
-        var guard = hudGo.AddComponent<HudStateGuard>();
-        guard.hud = hud;
-        guard.mission = mission;
-
-        return new Parts { Hud = hud, Joystick = stick, Canvas = canvas };
     }
+
+    // ---- pieces ----
 
     static GameObject Dialog(Transform parent, string name, Vector2 size)
     {
@@ -308,32 +360,40 @@ public static class LevelHud
         return go;
     }
 
-    static void Icon(Transform parent, string name, Sprite? sprite, Vector2 pos, float size, Color tint, Vector2 anchor)
+    /// <summary>A wide button of a dialog, <paramref name="y"/> from its middle.</summary>
+    static void PageButton(Transform box, string name, float y, string caption, Color color, Action action)
+        => Click(UiKit.Button(UiKit.Element(name, box, UiKit.Center, new Vector2(0, y), new Vector2(260, 60)), caption, color, 30, 26).gameObject, action);
+
+    /// <summary>A bar filled from the left, full to begin with.</summary>
+    static Image Meter(GameObject go, Color color)
+    {
+        var bar = UiKit.Panel(go, color, 5);
+        bar.type = ImageType.Filled;
+        bar.fillMethod = FillMethod.Horizontal;
+        bar.fillAmount = 1;
+        return bar;
+    }
+
+    /// <summary>A tinted picture at the left edge of a panel, vertically centred.</summary>
+    static void Icon(Transform parent, string name, Sprite sprite, Vector2 pos, float size, Color tint)
     {
         var go = UiKit.Element(name, parent, new Vector2(0, 0.5f), pos, new Vector2(size, size));
         var img = go.AddComponent<Image>();
         img.sprite = sprite;
         img.color = tint;
-        if (sprite == null) img.cornerRadius = size / 2;
         img.raycastTarget = false;
-        _ = anchor;
     }
 
-    /// <summary>A round control with an icon (or a caption when there is no icon art).</summary>
-    static GameObject RoundButton(Transform parent, string name, Vector2 anchor, Vector2 pos, float size, Color color, Sprite? icon, string caption)
+    /// <summary>A round control with an icon.</summary>
+    static GameObject RoundButton(Transform parent, string name, Vector2 anchor, Vector2 pos, float size, Color color, Sprite icon)
     {
         var go = UiKit.Element(name, parent, anchor, pos, new Vector2(size, size));
         go.rectTransform!.pivot = new Vector2(0.5f, 0.5f);
-        var img = UiKit.Panel(go, color, size / 2, touchable: true);
-        _ = img;
-        if (icon != null)
-        {
-            var ig = UiKit.Element("Icon", go.transform, UiKit.Center, Vector2.Zero, new Vector2(size * 0.6f, size * 0.6f));
-            var ii = ig.AddComponent<Image>();
-            ii.sprite = icon;
-            ii.raycastTarget = false;
-        }
-        else UiKit.Label(go.transform, "Label", caption, (int)(size * 0.2f), Color.white, bold: true);
+        UiKit.Panel(go, color, size / 2, touchable: true);
+        var ig = UiKit.Element("Icon", go.transform, UiKit.Center, Vector2.Zero, new Vector2(size * 0.6f, size * 0.6f));
+        var ii = ig.AddComponent<Image>();
+        ii.sprite = icon;
+        ii.raycastTarget = false;
         return go;
     }
 
@@ -348,95 +408,5 @@ public static class LevelHud
         var r = go.AddComponent<PressRelay>();
         r.onDown = down;
         r.onUp = up;
-    }
-}
-
-/// <summary>The HUD's pictures, made in code.</summary>
-static class HudSprites
-{
-    public static Sprite? ScopeOverlay() => HudArt.ScopeOverlay();
-    public static Sprite? Crosshair() => HudArt.Crosshair();
-    public static Sprite? Blood(int level) => HudArt.Blood(level);
-    public static Sprite? Coin() => HudArt.CoinIcon();
-    public static Sprite? Heart() => HudArt.HeartIcon();
-    public static Sprite? Target() => HudArt.TargetIcon();
-    public static Sprite? Fire() => HudArt.FireIcon();
-    public static Sprite? Zoom() => HudArt.ZoomIcon();
-    public static Sprite? Jump() => HudArt.JumpIcon();
-    public static Sprite? Crouch() => HudArt.CrouchIcon();
-    public static Sprite? ArrowLeft() => HudArt.ArrowLeft();
-    public static Sprite? ArrowRight() => HudArt.ArrowRight();
-    public static Sprite? JoystickBackground() => HudArt.JoystickBackground();
-    public static Sprite? JoystickKnob() => HudArt.JoystickKnob();
-    public static Sprite? Pause() => HudArt.PauseIcon();
-    public static Sprite? Infrared() => HudArt.InfraredIcon();
-}
-
-/// <summary>
-/// Keeps the HUD's pieces in step with the state of play, after everything else has moved: the cross-hair only
-/// in the hip view, the scope picture and the aimed animal's panel never over a page, the mission line only
-/// during play, the countdown only in a timed level (showing its full time until the first tick), and the target
-/// counter and countdown centred as a pair or alone.
-/// </summary>
-public sealed class HudStateGuard : Component
-{
-    public UIcontrol hud = null!;
-    public GameObject? mission;
-    /// <summary>Horizontal distance of the target counter and the countdown from the middle when both show.</summary>
-    public float pairOffset = 90f;
-
-    protected override void LateUpdate()
-    {
-        if (hud == null) return;
-        var lc = LevelsController._instance;
-        bool outcome = hud.Levelcompleteset != null && hud.Levelcompleteset.activeSelf;
-        bool paused = hud.Pauseset != null && hud.Pauseset.activeSelf;
-        bool playing = hud.startGame && !outcome;
-
-        if (hud.Crosshair != null) hud.Crosshair.enabled = playing && !paused && !UIcontrol.Enablezoom;
-        if (outcome && hud.Sniperscope != null) hud.Sniperscope.enabled = false;
-        if (hud.animalDetailsObj != null && hud.animalDetailsObj.activeSelf && (!UIcontrol.Enablezoom || outcome || paused))
-            hud.animalDetailsObj.SetActive(false);
-        if (outcome)
-        {
-            if (hud.Headshotobj != null && hud.Headshotobj.activeSelf) hud.Headshotobj.SetActive(false);
-            if (hud.helpText != null && hud.helpText.gameObject.activeSelf) hud.helpText.gameObject.SetActive(false);
-            if (hud.helpText2 != null && hud.helpText2.gameObject.activeSelf) hud.helpText2.gameObject.SetActive(false);
-        }
-        if (mission != null)
-        {
-            bool show = playing && hud.ingameDescriptionText != null && !string.IsNullOrEmpty(hud.ingameDescriptionText.text);
-            if (mission.activeSelf != show) mission.SetActive(show);
-        }
-
-        if (hud.timerObj != null && lc != null)
-        {
-            // the countdown runs on behind a lost level's page; it means nothing there
-            if (!lc.isTimeBasedLevel || outcome)
-            {
-                if (hud.timerObj.activeSelf) hud.timerObj.SetActive(false);
-            }
-            else if (!lc.startTimer && !lc.timeUp && hud.timeerText != null)
-                hud.timeerText.text = LevelsController.FormatClock(lc.timeToComplete);
-        }
-        // the counter is first filled a second after the scene opens; a quick start would show "0 / 0" till then
-        if (hud.Leveltarget == 0 && lc != null && lc.totalTaregts > 0 && hud.Targettext != null)
-            hud.Targettext.text = (lc.totalTaregts - lc.remainingTargets) + " / " + lc.totalTaregts;
-        LayOutTopBar();
-    }
-
-    void LayOutTopBar()
-    {
-        var target = hud.targetObj != null && hud.targetObj.activeSelf ? hud.targetObj.rectTransform : null;
-        var timer = hud.timerObj != null && hud.timerObj.activeSelf ? hud.timerObj.rectTransform : null;
-        float x = target != null && timer != null ? pairOffset : 0f;
-        if (target != null) Place(target, -x);
-        if (timer != null) Place(timer, x);
-    }
-
-    static void Place(RectTransform rt, float x)
-    {
-        var p = rt.anchoredPosition;
-        if (p.X != x) rt.anchoredPosition = new Vector2(x, p.Y);
     }
 }

@@ -1,4 +1,5 @@
 using Wildscope.Game.Content;
+using Wildscope.Game.Dev;
 using Wildscope.Game.Menus;
 using Wildscope.Game.Player;
 using Wildscope.Platform.Core;

@@ -41,14 +41,31 @@ public static class LevelScenes
         NavMesh.Build(hf, 2f, scenery.obstacles, maxSlope: 38f, agentRadius: 0.6f);
 
         var all = LevelDataFile.Load().Levels;
+        // the HUD first, so the level and player objects can be pointed at it
+        var hudParts = LevelHud.Build(Rewards(all), HudClips(), GameSounds.Ambience(theme.ToString()));
+        BuildServices();
+        BuildGameManager(scenery, hudParts.Canvas);
+        BuildLevels(all.Where(l => l.Theme == theme).ToList(), hf);
+        BuildPlayer(scenery, hudParts);
+    }
+
+    /// <summary>Each level's reward by its number (from 1) less one.</summary>
+    static int[] Rewards(IEnumerable<LevelData> all)
+    {
         var rewards = new int[15];
         foreach (var l in all)
             if (l.Number >= 1 && l.Number <= rewards.Length) rewards[l.Number - 1] = l.Reward;
+        return rewards;
+    }
 
-        // the HUD first, so the level and player objects can be pointed at it
-        var hudParts = LevelHud.Build(rewards, HudClips(), GameSounds.Ambience(theme.ToString()));
-        var hud = hudParts.Hud;
+    static AudioClip[] HudClips() => new[]
+    {
+        GameSounds.ZoomOut, GameSounds.ZoomIn, GameSounds.LevelComplete, GameSounds.LevelFail,
+        GameSounds.ButtonClick, GameSounds.Crouch, GameSounds.Stand,
+    };
 
+    static void BuildServices()
+    {
         var services = new GameObject("Services");
         // the analytics front comes with the framework from the boot scene; a direct start makes its own
         if (EngineObject.FindObjectOfType<FirebaseController>() == null)
@@ -58,17 +75,26 @@ public static class LevelScenes
         }
         var clips = services.AddComponent<AudioClipManager>();
         clips.Sounds = new[] { GameSounds.ButtonClick, GameSounds.ButtonClick };
+    }
 
+    static void BuildGameManager(ForestSceneryParts scenery, Canvas hud)
+    {
         var game = new GameObject("GameManager").AddComponent<GameManager>();
         game.trees = scenery.trees;
         game.grass = scenery.grass;
         game.rocks = scenery.rocks;
-        game.timeerText = UiKit.Label(UiKit.Element("ElapsedTime", hudParts.Canvas.transform, UiKit.BottomLeft, new Vector2(-100, -100), new Vector2(10, 10)), "", 1, Color.clear);
+        game.timeerText = UiKit.Label(UiKit.Element("ElapsedTime", hud.transform, UiKit.BottomLeft, new Vector2(-100, -100), new Vector2(10, 10)), "", 1, Color.clear);
+    }
 
+    // ---- levels ----
+
+    /// <summary>The level objects of the theme, at their numbers; the level manager holds them.</summary>
+    static void BuildLevels(List<LevelData> theme, Heightfield hf)
+    {
         var manager = new GameObject("LevelManager").AddComponent<LevelManager>();
-        int maxNumber = all.Where(l => l.Theme == theme).Select(l => l.Number).DefaultIfEmpty(0).Max();
+        int maxNumber = theme.Select(l => l.Number).DefaultIfEmpty(0).Max();
         var levels = new GameObject[Math.Max(maxNumber, 1)];
-        foreach (var data in all.Where(l => l.Theme == theme))
+        foreach (var data in theme)
             levels[data.Number - 1] = BuildLevel(data, hf);
         // themes hold a stretch of the level list; the player only touches the entries of this scene
         for (int i = 0; i < levels.Length; i++)
@@ -79,17 +105,7 @@ public static class LevelScenes
         }
         manager.allLevels = levels;
         LevelManager._instance = manager;
-
-        BuildPlayer(scenery, hudParts, theme);
     }
-
-    static AudioClip[] HudClips() => new[]
-    {
-        GameSounds.ZoomOut, GameSounds.ZoomIn, GameSounds.LevelComplete, GameSounds.LevelFail,
-        GameSounds.ButtonClick, GameSounds.Crouch, GameSounds.Stand,
-    };
-
-    // ---- levels ----
 
     static GameObject BuildLevel(LevelData data, Heightfield hf)
     {
@@ -99,68 +115,93 @@ public static class LevelScenes
         data.ApplyTo(lc);
         if (data.Infrared) level.AddComponent<DuskLight>(); // the heat-vision hunts come at dusk
 
-        float Ground(float x, float z) => hf.SampleHeight(x, z);
+        var start = BuildStartPoint(level.transform, data.Start, hf);
+        lc.startPoint = start;
+        var firstTarget = BuildWaves(lc, data, hf);
+        BuildTriggers(level.transform, data, hf);
+        var look = firstTarget != null ? firstTarget.transform.position + new Vector3(0, 1, 0) : start.position + start.forward * 50;
+        lc.levelCamera = BuildIntroCamera(level.transform, data, hf, look);
+        return level;
+    }
 
+    /// <summary>The hunter's stand and the marker on it where he starts.</summary>
+    static Transform BuildStartPoint(Transform level, StartPointData at, Heightfield hf)
+    {
         // the hunter waits on a raised stand, so the gentle hills of the clearing do not hide the game
-        float standTop = BuildStand(level.transform, data.Start, Ground(data.Start.X, data.Start.Z));
-        var start = new GameObject("StartPoint", level.transform);
-        start.transform.position = new Vector3(data.Start.X, standTop + 1.05f, data.Start.Z);
-        start.transform.rotation = Mathx.Euler(0, data.Start.Yaw, 0);
+        float standTop = BuildStand(level, at, hf.SampleHeight(at.X, at.Z));
+        var start = new GameObject("StartPoint", level);
+        start.transform.position = new Vector3(at.X, standTop + 1.05f, at.Z);
+        start.transform.rotation = Mathx.Euler(0, at.Yaw, 0);
         start.AddComponent<MeshFilter>().mesh = MeshFactory.Cylinder(0.5f, 0.05f, 12);
         start.AddComponent<MeshRenderer>().sharedMaterial = new Material(new Color(1f, 0.8f, 0.2f, 0.6f)) { transparent = true };
-        lc.startPoint = start.transform;
+        return start.transform;
+    }
 
+    /// <summary>The waves' animal groups, later ones switched off; returns the first target animal.</summary>
+    static AnimalController? BuildWaves(LevelsController lc, LevelData data, Heightfield hf)
+    {
         var waves = new List<LevelsController.WaveInfo>();
         AnimalController? firstTarget = null;
         for (int w = 0; w < data.Waves.Count; w++)
         {
             var wave = data.Waves[w];
-            var group = new GameObject(string.IsNullOrEmpty(wave.Name) ? $"Wave {w + 1}" : wave.Name, level.transform);
+            var group = new GameObject(string.IsNullOrEmpty(wave.Name) ? $"Wave {w + 1}" : wave.Name, lc.transform);
             if (w > 0) group.SetActive(false); // later waves come in with ActivateNextWave
             for (int a = 0; a < wave.Animals.Count; a++)
             {
-                var ad = wave.Animals[a];
-                var animal = AnimalModels.Build(ad.Kind, group.transform, new AnimalModelOptions { hitBox = ad.HitBox });
-                animal.name = $"{ad.DisplayName} {w + 1}.{a + 1}";
-                animal.transform.position = new Vector3(ad.Position.X, Ground(ad.Position.X, ad.Position.Z), ad.Position.Z);
-                animal.transform.rotation = Mathx.Euler(0, ad.Yaw, 0);
-                var ac = animal.AddComponent<AnimalController>();
-                ad.ApplyTo(ac);
-                var agent = animal.GetComponent<NavMeshAgent>();
-                if (agent != null) agent.speed = ad.WalkSpeed;
-                ac.lungs = animal.transform.FindDeep("Lungs")?.gameObject;
-                if (ad.Escape is { } esc)
-                {
-                    var e = new GameObject($"Escape {w + 1}.{a + 1}", level.transform);
-                    e.transform.position = new Vector3(esc.X, Ground(esc.X, esc.Z), esc.Z);
-                    ac.escapePosition = e.transform;
-                }
-                if (ad.IsTarget) firstTarget ??= ac;
+                var ac = BuildAnimal(wave.Animals[a], $"{w + 1}.{a + 1}", group.transform, lc.transform, hf);
+                if (wave.Animals[a].IsTarget) firstTarget ??= ac;
             }
             waves.Add(new LevelsController.WaveInfo { ms_Name = group.name, animalObj = group });
         }
         lc.waveInfo = waves.ToArray();
+        return firstTarget;
+    }
 
+    /// <summary>One animal of a wave on the ground, with its escape point (if it has one) in the level.</summary>
+    static AnimalController BuildAnimal(AnimalData ad, string number, Transform group, Transform level, Heightfield hf)
+    {
+        var animal = AnimalModels.Build(ad.Kind, group, new AnimalModelOptions { hitBox = ad.HitBox });
+        animal.name = $"{ad.DisplayName} {number}";
+        animal.transform.position = new Vector3(ad.Position.X, hf.SampleHeight(ad.Position.X, ad.Position.Z), ad.Position.Z);
+        animal.transform.rotation = Mathx.Euler(0, ad.Yaw, 0);
+        var ac = animal.AddComponent<AnimalController>();
+        ad.ApplyTo(ac);
+        var agent = animal.GetComponent<NavMeshAgent>();
+        if (agent != null) agent.speed = ad.WalkSpeed;
+        ac.lungs = animal.transform.FindDeep("Lungs")?.gameObject;
+        if (ad.Escape is { } esc)
+        {
+            var e = new GameObject($"Escape {number}", level);
+            e.transform.position = new Vector3(esc.X, hf.SampleHeight(esc.X, esc.Z), esc.Z);
+            ac.escapePosition = e.transform;
+        }
+        return ac;
+    }
+
+    static void BuildTriggers(Transform level, LevelData data, Heightfield hf)
+    {
         foreach (var t in data.Triggers)
         {
-            var trig = new GameObject("NextWaveTrigger", level.transform) { tag = "NextWaveTrigger", layer = 2 };
-            trig.transform.position = new Vector3(t.Position.X, Ground(t.Position.X, t.Position.Z) + 2f, t.Position.Z);
+            var trig = new GameObject("NextWaveTrigger", level) { tag = "NextWaveTrigger", layer = 2 };
+            trig.transform.position = new Vector3(t.Position.X, hf.SampleHeight(t.Position.X, t.Position.Z) + 2f, t.Position.Z);
             var box = trig.AddComponent<BoxCollider>();
             box.isTrigger = true;
             box.size = new Vector3(t.Size, 6f, t.Size);
         }
+    }
 
-        // the intro camera looks over the hunting ground from the first station until play starts
-        var introGo = new GameObject("LevelCamera", level.transform);
+    /// <summary>The intro camera, looking over the hunting ground from the first station until play starts.</summary>
+    static Camera BuildIntroCamera(Transform level, LevelData data, Heightfield hf, Vector3 look)
+    {
+        var introGo = new GameObject("LevelCamera", level);
         var station = data.IntroStations.Count > 0 ? data.IntroStations[0] : new IntroStationData(data.Start.X, 6f, data.Start.Z);
-        introGo.transform.position = new Vector3(station.X, Ground(station.X, station.Z) + station.HeightAboveGround, station.Z);
-        var look = firstTarget != null ? firstTarget.transform.position + new Vector3(0, 1, 0) : start.transform.position + start.transform.forward * 50;
+        introGo.transform.position = new Vector3(station.X, hf.SampleHeight(station.X, station.Z) + station.HeightAboveGround, station.Z);
         introGo.transform.LookAt(look);
         var intro = introGo.AddComponent<Camera>();
         ConfigureWorldCamera(intro);
         intro.depth = -1;
-        lc.levelCamera = intro;
-        return level;
+        return intro;
     }
 
     const float StandHeight = 3.2f;
@@ -206,7 +247,10 @@ public static class LevelScenes
 
     // ---- player ----
 
-    static void BuildPlayer(ForestSceneryParts scenery, LevelHud.Parts hudParts, LevelTheme theme)
+    /// <summary>The shot effects every gun rig shares: blood, bullet mark, dust and the spent cartridge.</summary>
+    sealed record ShotEffects(GameObject blood, GameObject mark, GameObject dust, GameObject shell);
+
+    static void BuildPlayer(ForestSceneryParts scenery, LevelHud.Parts hudParts)
     {
         var player = new GameObject("Player") { tag = "Player", layer = 2 };
         var mover = player.AddComponent<CharacterController>();
@@ -216,8 +260,26 @@ public static class LevelScenes
         body.isKinematic = true;
         body.useGravity = false;
 
-        // the view camera is the first child: attackers run to it
-        var camGo = new GameObject("PlayerCamera", player.transform) { tag = "MainCamera" };
+        var cam = BuildViewCamera(player.transform);
+        var trigger = new GameObject("PlayerTrigger", player.transform) { layer = 2 };
+        var capsule = trigger.AddComponent<CapsuleCollider>();
+        capsule.isTrigger = true;
+        capsule.radius = 0.5f;
+        capsule.height = 2f;
+
+        var weaponRoot = new GameObject("WeaponRoot", cam.transform);
+        weaponRoot.AddComponent<Animator>(); // "grounded", "speed" and "jump" from the player
+        var pc = BuildPlayerController(player, cam, weaponRoot.transform, scenery, hudParts);
+
+        var effects = BuildShotEffects();
+        for (int i = 0; i < GunModels.All.Count; i++)
+            pc.Allguns.Add(BuildGun(i, cam, weaponRoot.transform, effects));
+    }
+
+    /// <summary>The player's view camera, his first child: attackers run to it.</summary>
+    static Camera BuildViewCamera(Transform player)
+    {
+        var camGo = new GameObject("PlayerCamera", player) { tag = "MainCamera" };
         camGo.transform.localPosition = new Vector3(0, EyeHeight, 0);
         var cam = camGo.AddComponent<Camera>();
         ConfigureWorldCamera(cam);
@@ -226,21 +288,15 @@ public static class LevelScenes
         aim._maxYAngle = 28f;
         aim._targetZoomVal = 40;
         aim._Raycaster = Runtime.Current.System<UiSystem>();
-        var camAnim = camGo.AddComponent<Animator>();
-        camAnim.runtimeAnimatorController = CrouchController();
+        camGo.AddComponent<Animator>().runtimeAnimatorController = CrouchController();
+        return cam;
+    }
 
-        var trigger = new GameObject("PlayerTrigger", player.transform) { layer = 2 };
-        var capsule = trigger.AddComponent<CapsuleCollider>();
-        capsule.isTrigger = true;
-        capsule.radius = 0.5f;
-        capsule.height = 2f;
-
-        var weaponRoot = new GameObject("WeaponRoot", camGo.transform);
-        weaponRoot.AddComponent<Animator>(); // "grounded", "speed" and "jump" from the player
-
+    static playercontroller BuildPlayerController(GameObject player, Camera cam, Transform weaponRoot, ForestSceneryParts scenery, LevelHud.Parts hudParts)
+    {
         var pc = player.AddComponent<playercontroller>();
-        pc.mycamera = camGo.transform;
-        pc.weaponRoot = weaponRoot.transform;
+        pc.mycamera = cam.transform;
+        pc.weaponRoot = weaponRoot;
         pc.currentGun = DirectStartGun;
         pc.currentLevel = DirectStartLevel;
         pc.myAudioSource = player.AddComponent<AudioSource>();
@@ -249,7 +305,7 @@ public static class LevelScenes
         pc.Jumpsounds = new[] { GameSounds.Landing };
         pc.Hurtsounds = GameSounds.Hurt;
         pc._Joystickinput = hudParts.Joystick;
-        pc.Playercamanim = camAnim;
+        pc.Playercamanim = cam.GetComponent<Animator>()!;
         pc._UIcontrolref = hudParts.Hud;
         pc.WeaponDamagevalues = GunModels.DamageValues;
         pc.maxMoveAmount = 3f;
@@ -262,7 +318,11 @@ public static class LevelScenes
         var finalSet = new GameObject("Finalset", player.transform);
         finalSet.SetActive(false);
         pc.Finalset = finalSet;
+        return pc;
+    }
 
+    static ShotEffects BuildShotEffects()
+    {
         var blood = Effects.BloodTemplate();
         // targets stand 80-250 m off: centimetre drops vanish into a pixel even in the scope, so the drops are
         // made a little larger (their spread stays as it is)
@@ -274,18 +334,15 @@ public static class LevelScenes
         shellComp.myAudioSource = shellTemplate.GetComponent<AudioSource>() ?? shellTemplate.AddComponent<AudioSource>();
         shellComp.shellsounds = GameSounds.ShellClinks;
         if (shellTemplate.GetComponent<ShellClearance>() == null) shellTemplate.AddComponent<ShellClearance>();
-
-        for (int i = 0; i < GunModels.All.Count; i++)
-            pc.Allguns.Add(BuildGun(i, camGo.transform, weaponRoot.transform, cam, blood, mark, dust, shellTemplate));
+        return new ShotEffects(blood, mark, dust, shellTemplate);
     }
 
-    static GameObject BuildGun(int index, Transform camTransform, Transform weaponRoot, Camera cam, GameObject blood, GameObject mark, GameObject dust, GameObject shellTemplate)
+    static GameObject BuildGun(int index, Camera cam, Transform weaponRoot, ShotEffects effects)
     {
-        var parts = GunModels.BuildRig(index, camTransform);
+        var parts = GunModels.BuildRig(index, cam.transform);
         var rig = parts.root;
         rig.transform.SetParent(weaponRoot, false);
         rig.transform.localPosition = parts.normalPosition;
-        bool sniper = parts.info.variant == GunVariant.Sniper;
         // the rig's own camera sits at the eye, outside the rig; it draws only while its gun is carried
         parts.weaponCamera.enabled = false;
         var rigCam = rig.AddComponent<RigCamera>();
@@ -293,18 +350,28 @@ public static class LevelScenes
         rigCam.viewCamera = cam;
 
         var sway = rig.AddComponent<weaponSway>();
-        sway.myCamera = camTransform;
+        sway.myCamera = cam.transform;
 
         var mine = rig.AddComponent<AudioSource>();
         var fire = rig.AddComponent<AudioSource>();
         var ray = parts.rayfirer.AddComponent<raycastfire>();
         ray.Cam = cam;
-        ray.BloodPart2 = blood;
-        ray.impactnormal = mark;
-        ray.impactnormalparticle = dust;
+        ray.BloodPart2 = effects.blood;
+        ray.impactnormal = effects.mark;
+        ray.impactnormalparticle = effects.dust;
 
         // both variants carry the same scene fields
+        bool sniper = parts.info.variant == GunVariant.Sniper;
         ShooterRig w = sniper ? rig.AddComponent<genericShooter>() : rig.AddComponent<GenericShooter_Assault>();
+        w.myAudioSource = mine;
+        w.fireAudioSource = fire;
+        ConfigureShooter(w, parts, index, sniper, cam, effects.shell);
+        rig.SetActive(false);
+        return rig;
+    }
+
+    static void ConfigureShooter(ShooterRig w, GunRigParts parts, int index, bool sniper, Camera cam, GameObject shellTemplate)
+    {
         // the scope's magnification: snipers close in hard, the assault rifles' short sights less
         w.aimFOV = sniper ? 12f : 30f;
         w.normalposition = parts.normalPosition;
@@ -312,8 +379,6 @@ public static class LevelScenes
         w.retractPos = parts.retractPos;
         w.speed = sniper ? 1.2f : 1.5f;
         w.weaponRoot = parts.weaponRoot.transform;
-        w.myAudioSource = mine;
-        w.fireAudioSource = fire;
         w.emptySound = GameSounds.Empty;
         w.fireSound = GameSounds.Shot(index);
         w.readySound = GameSounds.Ready;
@@ -335,8 +400,6 @@ public static class LevelScenes
         w.Hands = parts.hands;
         w.GunMesh = parts.gunMeshParts;
         w.Cam = cam;
-        rig.SetActive(false);
-        return rig;
     }
 
     /// <summary>The camera rig's stand and crouch poses, switched by the HUD's triggers.</summary>
@@ -354,82 +417,5 @@ public static class LevelScenes
         c.AddAnyStateTransition("Crouch", 0.25f).Trigger("Crouchmode");
         c.AddAnyStateTransition("Stand", 0.25f).Trigger("Normalmode");
         return c;
-    }
-}
-
-/// <summary>Runs a gun rig's weapon camera with the rig and the player's view, so only the carried gun is drawn,
-/// and only while the player looks through his own eyes (not during the level intro).</summary>
-public sealed class RigCamera : Component
-{
-    public Camera? weaponCamera;
-    public Camera? viewCamera;
-    protected override void LateUpdate()
-    {
-        if (weaponCamera != null) weaponCamera.enabled = viewCamera == null || viewCamera.enabled;
-    }
-    protected override void OnDisable() { if (weaponCamera != null) weaponCamera.enabled = false; }
-}
-
-/// <summary>
-/// Keeps a spent cartridge from shoving the hunter: it leaves the rifle inside the player's capsule, and a solid
-/// cartridge there pushes the capsule out a little every step until he walks off his stand. Its collider stays
-/// off until the cartridge has cleared the capsule, then it lands and clinks as usual.
-/// </summary>
-public sealed class ShellClearance : Component
-{
-    /// <summary>Extra room, beyond the capsule's radius and skin, before the cartridge turns solid.</summary>
-    public float margin = 0.05f;
-    Collider? own;
-    bool cleared;
-
-    protected override void Awake() => own = GetComponent<Collider>();
-
-    // off from the moment it is switched on (the pool moves it into the rifle right after), solid once clear
-    protected override void OnEnable()
-    {
-        cleared = false;
-        if (own != null) own.enabled = false;
-    }
-
-    protected override void FixedUpdate() => Check();
-    protected override void LateUpdate() => Check();
-
-    void Check()
-    {
-        if (own == null || cleared || Inside()) return;
-        own.enabled = true;
-        cleared = true;
-    }
-
-    bool Inside()
-    {
-        var player = playercontroller.Obj;
-        var capsule = player != null ? player.GetComponent<CharacterController>() : null;
-        if (capsule == null) return false;
-        var centre = capsule.transform.position + capsule.center;
-        float half = MathF.Max(capsule.height * 0.5f - capsule.radius, 0f);
-        var p = transform.position;
-        float y = Math.Clamp(p.Y, centre.Y - half, centre.Y + half);
-        float dist = Vector3.Distance(p, new Vector3(centre.X, y, centre.Z));
-        return dist < capsule.radius + capsule.skinWidth + margin;
-    }
-}
-
-/// <summary>Turns the theme's daylight into dusk while its level is the one being played.</summary>
-public sealed class DuskLight : Component
-{
-    protected override void OnEnable()
-    {
-        RenderSettings.skyColorTop = new Color(0.12f, 0.13f, 0.3f);
-        RenderSettings.skyColorHorizon = new Color(0.86f, 0.52f, 0.34f);
-        RenderSettings.skyColorBottom = new Color(0.3f, 0.24f, 0.26f);
-        RenderSettings.fogColor = new Color(0.52f, 0.4f, 0.38f);
-        RenderSettings.ambientLight = RenderSettings.ambientLight * 0.55f;
-        if (RenderSettings.sun is { } sun)
-        {
-            sun.color = new Color(1f, 0.62f, 0.38f);
-            sun.intensity *= 0.6f;
-            sun.transform.rotation = Mathx.Euler(9f, sun.transform.eulerAngles.Y, 0f); // low over the trees
-        }
     }
 }

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Wildscope.Game.Services;
 using Wildscope.Platform.Core;
-using Wildscope.Platform.Services.Social;
-using Wildscope.Platform.Ui;
 
 namespace Wildscope.Game.Scenes;
 
@@ -36,24 +34,5 @@ public static class SocialServices
         });
         go.AddComponent<FBLoginLabel>();
         return go;
-    }
-}
-
-/// <summary>Keeps the login button's caption in step with the login state.</summary>
-public class FBLoginLabel : Component
-{
-    Text? label;
-
-    protected override void Awake() => label = gameObject.GetComponentInChildren<Text>(true);
-
-    protected override void OnEnable() => Refresh();
-
-    protected override void Update() => Refresh();
-
-    void Refresh()
-    {
-        if (label == null) return;
-        string caption = SocialClient.IsLoggedIn ? "Log out" : "Log in";
-        if (label.text != caption) label.text = caption;
     }
 }

@@ -97,4 +97,81 @@ public class LevelLookTests
         Assert.True(hud.targetObj.activeSelf);
         Assert.Equal(0f, hud.targetObj.rectTransform!.anchoredPosition.X);
     }
+
+    /// <summary>Starts play in level 1, closes the first-level help and looks through the scope.</summary>
+    static HeadlessHost ZoomedIn()
+    {
+        var host = StartLevel(1, bot: false);
+        Assert.True(host.Click("StartButton"));
+        if (GameObject.Find("CloseHelp") != null) host.Click("CloseHelp");
+        Assert.True(host.Click("ZoomButton"));
+        host.Seconds(1f);
+        Assert.True(UIcontrol.Enablezoom);
+        return host;
+    }
+
+    [Fact]
+    public void Pause_hides_the_cross_hair_and_the_aimed_animal_until_play_resumes()
+    {
+        var host = ZoomedIn();
+        var hud = UIcontrol.Obj!;
+        Assert.True(host.Click("ZoomButton"));
+        Assert.True(hud.Crosshair.enabled);
+
+        Assert.True(host.Click("PauseButton"));
+        hud.ShowAnimalDetails(true); // as the shot line does every frame while it rests on an animal
+        host.Frames(2);
+        Assert.True(hud.Pauseset.activeSelf);
+        Assert.False(hud.Crosshair.enabled);
+        Assert.False(hud.animalDetailsObj.activeSelf);
+
+        Assert.True(host.Click("ResumeButton"));
+        Assert.True(hud.Crosshair.enabled);
+    }
+
+    [Fact]
+    public void A_reload_takes_the_scope_away_and_shows_the_cross_hair_until_the_zoom_comes_back()
+    {
+        var host = ZoomedIn();
+        var hud = UIcontrol.Obj!;
+        var rifle = playercontroller.Obj!.Allguns.First(g => g.activeSelf).GetComponent<genericShooter>()!;
+        Assert.False(hud.Crosshair.enabled);
+
+        rifle.reload();
+        host.Frames(1);
+        Assert.False(UIcontrol.Enablezoom);
+        Assert.True(hud.Crosshair.enabled);
+        Assert.True(host.RunUntil(() => UIcontrol.Enablezoom, 2f));
+        Assert.False(hud.Crosshair.enabled);
+    }
+
+    [Theory]
+    [InlineData("help line")]
+    [InlineData("second help line")]
+    [InlineData("head-shot banner")]
+    [InlineData("scope picture")]
+    [InlineData("aimed animal")]
+    [InlineData("cross-hair")]
+    public void Nothing_of_the_hunt_shows_over_the_outcome_page(string piece)
+    {
+        var host = ZoomedIn();
+        var hud = UIcontrol.Obj!;
+        hud.ShowLevelFail();
+        host.Seconds(0.5f);
+        Assert.True(hud.Levelcompleteset.activeSelf);
+
+        // what the level, the shot and the rifle ask for after the page opened
+        Func<bool> shown = piece switch
+        {
+            "help line" => () => { hud.ShootTextHelp("Time Up !!!", 3f); return hud.helpText.gameObject.activeSelf; },
+            "second help line" => () => { hud.ShootTextHelp2("You Killed Victim.", 2f); return hud.helpText2.gameObject.activeSelf; },
+            "head-shot banner" => () => { hud.ShowHeadshotBanner(); return hud.Headshotobj.activeSelf; },
+            "scope picture" => () => { hud.ShowScope(true); return hud.Sniperscope.enabled; },
+            "aimed animal" => () => { hud.ShowAnimalDetails(true); return hud.animalDetailsObj.activeSelf; },
+            _ => () => { UIcontrol.SetZoom(false); return hud.Crosshair.enabled; },
+        };
+        Assert.False(shown());
+        host.Frames(2);
+        Assert.False(shown());
+    }
 }

@@ -10,7 +10,7 @@ using Wildscope.Platform.Physics;
 using Wildscope.Platform.Rendering;
 using Wildscope.Platform.Ui;
 
-namespace Wildscope.Game.Scenes;
+namespace Wildscope.Game.Dev;
 
 /// <summary>
 /// A bot for smoke tests and soak runs. It plays through the real input layer, as a player's finger would:

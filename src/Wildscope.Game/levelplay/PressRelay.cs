@@ -1,7 +1,7 @@
 using Wildscope.Platform.Core;
 using Wildscope.Platform.Ui;
 
-namespace Wildscope.Game.Scenes;
+namespace Wildscope.Game.LevelPlay;
 
 /// <summary>Turns a finger going down and up on a UI element into two calls (fire, jump and move buttons).</summary>
 public sealed class PressRelay : Component, IPointerDownHandler, IPointerUpHandler
