@@ -62,5 +62,5 @@ public sealed record GameLaunch
 
     // the scenes a player reaches through the boot scene: the menu and the levels, not the sample and check scenes
     static bool IsGameScene(Runtime rt, string scene)
-        => scene != BootScene.Name && rt.Scenes.Find(scene, null) is { BuildIndex: >= 1 and < 100 };
+        => scene != BootScene.Name && rt.Scenes.Find(scene, null) is { BuildIndex: >= GameScenes.Index.MainMenu and < GameScenes.Index.FirstCheckScene };
 }

@@ -6,6 +6,17 @@ namespace Wildscope.Game;
 /// <summary>The game's scenes, registered with their build indices.</summary>
 public static class GameScenes
 {
+    /// <summary>Build indices: the boot scene, the menu and the level scenes first, the framework's sample scenes
+    /// next, the development check scenes last. Indices below <see cref="FirstCheckScene"/> are the game's own
+    /// and get the publisher framework on a development start.</summary>
+    public static class Index
+    {
+        public const int Boot = 0, MainMenu = 1, Forest = 2, Snow = 3, Desert = 4;
+        public const int Armory = 90;
+        public const int FirstCheckScene = 100;
+        public const int ContentGallery = 910, ContentGalleryTour = 911, ContentGalleryStill = 912, Demo = 920;
+    }
+
     /// <summary>The scene opened when none is asked for: the boot scene, which opens the menu.</summary>
     public const string DefaultScene = BootScene.Name;
 
@@ -13,7 +24,7 @@ public static class GameScenes
     public static void RegisterAll(Runtime rt)
     {
         BootScene.Register(rt);
-        rt.Scenes.Register("Demo", 920, _ => DemoScene.Build());
+        rt.Scenes.Register("Demo", Index.Demo, _ => DemoScene.Build());
         LevelPickerScene.Register(rt);
         LevelScenes.Register(rt);
         ContentGalleryScene.Register(rt);

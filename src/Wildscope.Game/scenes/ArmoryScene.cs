@@ -19,7 +19,7 @@ public static class ArmoryScene
     public const string Name = "Armory";
 
     /// <summary>Registers the scene with the runtime (build index 90, outside the game's own).</summary>
-    public static void Register(Runtime rt) => rt.Scenes.Register(Name, 90, _ => Build());
+    public static void Register(Runtime rt) => rt.Scenes.Register(Name, GameScenes.Index.Armory, _ => Build());
 
     /// <summary>Builds the scene.</summary>
     public static void Build()

@@ -16,7 +16,7 @@ namespace Wildscope.Game.Scenes;
 public static class BootScene
 {
     public const string Name = "Boot";
-    public const int BuildIndex = 0;
+    public const int BuildIndex = GameScenes.Index.Boot;
 
     /// <summary>Sorting order of the framework's canvas: above every page of the game, below the ad overlays.</summary>
     public const int CanvasOrder = 900;

@@ -25,9 +25,9 @@ public static class ContentGalleryScene
     /// <summary>Registers the gallery scenes (build indices 910 to 912, clear of the game's own).</summary>
     public static void Register(Runtime rt)
     {
-        rt.Scenes.Register(SceneName, 910, _ => Build(false));
-        rt.Scenes.Register(TourSceneName, 911, _ => Build(true));
-        rt.Scenes.Register(StillSceneName, 912, _ => Build(true, still: true));
+        rt.Scenes.Register(SceneName, GameScenes.Index.ContentGallery, _ => Build(false));
+        rt.Scenes.Register(TourSceneName, GameScenes.Index.ContentGalleryTour, _ => Build(true));
+        rt.Scenes.Register(StillSceneName, GameScenes.Index.ContentGalleryStill, _ => Build(true, still: true));
     }
 
     const float Size = 200f;

@@ -17,7 +17,7 @@ public static class LevelPickerScene
 {
     public const string Name = "MainMenu";
 
-    public static void Register(Runtime rt) => rt.Scenes.Register(Name, 1, _ => Build());
+    public static void Register(Runtime rt) => rt.Scenes.Register(Name, GameScenes.Index.MainMenu, _ => Build());
 
     static readonly Color Cream = new(0.98f, 0.93f, 0.78f);
 

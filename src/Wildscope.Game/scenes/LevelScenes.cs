@@ -23,7 +23,7 @@ namespace Wildscope.Game.Scenes;
 public static class LevelScenes
 {
     public const string Forest = "Ingame_Forest";
-    public const int ForestBuildIndex = 2;
+    public const int ForestBuildIndex = GameScenes.Index.Forest;
 
     /// <summary>Gun number and level number (both from 1) used when the scene is started directly.</summary>
     public static int DirectStartGun = 1, DirectStartLevel = 1;

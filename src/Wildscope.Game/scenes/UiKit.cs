@@ -15,6 +15,29 @@ public static class UiKit
     public static readonly Vector2 BottomLeft = new(0f, 0f);
     public static readonly Vector2 BottomRight = new(1f, 0f);
 
+    /// <summary>The one palette of every page, pop-up and HUD: dark green-black panels, cream text, an orange accent
+    /// for the main action, green for go and claim, gold for coins.</summary>
+    public static class Palette
+    {
+        public static readonly Color Backdrop = new(0.1f, 0.16f, 0.12f);
+        public static readonly Color PanelDark = new(0.06f, 0.08f, 0.07f, 0.78f);
+        public static readonly Color PanelLight = new(0.12f, 0.15f, 0.13f, 0.97f);
+        public static readonly Color Accent = new(0.86f, 0.5f, 0.14f);
+        public static readonly Color AccentGreen = new(0.3f, 0.62f, 0.26f);
+        public static readonly Color Cream = new(0.98f, 0.93f, 0.78f);
+        public static readonly Color Soft = new(0.86f, 0.9f, 0.86f);
+        public static readonly Color Gold = new(1f, 0.82f, 0.2f);
+        public static readonly Color Muted = new(0.3f, 0.3f, 0.3f);
+        public static readonly Color Danger = new(0.78f, 0.22f, 0.18f);
+    }
+
+    /// <summary>The one corner radius of panels and buttons, and the text sizes, at the 1280x720 reference size.</summary>
+    public static class Metrics
+    {
+        public const float Radius = 18f;
+        public const int Title = 44, Heading = 32, Body = 24, Small = 18;
+    }
+
     /// <summary>A screen-space canvas drawn above those with a lower order.</summary>
     public static Canvas Canvas(string name, int sortingOrder = 0)
     {
