@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Wildscope.Platform.Core;
@@ -143,14 +146,25 @@ public class MemoryPrefsStore : IPrefsStore
 /// renamed over the old one), so a crash or power cut leaves either the old or the new file, never half.
 /// Format: <c>{"ints":{"k":1},"floats":{"k":0.5},"strings":{"k":"v"}}</c>; floats are written with their
 /// shortest exact form, and NaN/±Infinity as the strings "NaN", "Infinity", "-Infinity".
+/// A value that does not read well (wrong kind, out of range, a key given twice) is dropped on its own, with a
+/// log line, and the original file is kept beside the cleaned one; a file that is no JSON object at all, or is
+/// larger than <see cref="MaxFileBytes"/>, is set aside whole and the game starts fresh.
 /// </summary>
 public sealed class JsonFilePrefsStore : MemoryPrefsStore
 {
+    /// <summary>Largest preference file read; the game's own progress is a few kilobytes.</summary>
+    public const long MaxFileBytes = 1 << 20;
+    /// <summary>Dropped values named one per log line; past this many the rest are counted in one line.</summary>
+    const int ProblemLinesLogged = 20;
+
     /// <summary>The file the values live in.</summary>
     public string Path { get; }
 
     /// <summary>False after a write failed (values are still kept in memory).</summary>
     public bool LastWriteSucceeded { get; private set; } = true;
+
+    /// <summary>Why the last write failed, in words a player can read; null while saving works.</summary>
+    public string? SaveProblem { get; private set; }
 
     bool writeErrorLogged;
 
@@ -163,7 +177,39 @@ public sealed class JsonFilePrefsStore : MemoryPrefsStore
     public JsonFilePrefsStore(string path)
     {
         Path = System.IO.Path.GetFullPath(path);
+        RemoveStaleTemps();
         Load();
+    }
+
+    // a process killed between writing its temp file and renaming it leaves the temp behind
+    void RemoveStaleTemps()
+    {
+        var dir = System.IO.Path.GetDirectoryName(Path)!;
+        var prefix = "." + System.IO.Path.GetFileName(Path) + ".";
+        string[] found;
+        try { found = Directory.Exists(dir) ? Directory.GetFiles(dir, prefix + "*.tmp") : Array.Empty<string>(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
+        int removed = 0;
+        foreach (var file in found)
+        {
+            var middle = System.IO.Path.GetFileName(file)[prefix.Length..^".tmp".Length];
+            if (!int.TryParse(middle, NumberStyles.None, CultureInfo.InvariantCulture, out int pid) || WriterAlive(pid)) continue;
+            try { File.Delete(file); removed++; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* tried again at the next start */ }
+        }
+        if (removed > 0) Log.Info($"removed {removed} stale temporary preference file(s) beside '{Path}'");
+    }
+
+    // another running copy of the game may be between its write and its rename
+    static bool WriterAlive(int pid)
+    {
+        if (pid == Environment.ProcessId) return false;
+        try
+        {
+            using var p = Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException) { return false; }
     }
 
     void Load()
@@ -172,67 +218,125 @@ public sealed class JsonFilePrefsStore : MemoryPrefsStore
         try
         {
             if (!File.Exists(Path)) return;
+            long size = new FileInfo(Path).Length;
+            if (size > MaxFileBytes)
+            {
+                KeepAside($"it is {size} bytes, larger than the {MaxFileBytes} bytes a preference file may have", move: true);
+                return;
+            }
             text = File.ReadAllText(Path);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"cannot read the preference file '{Path}': {e.Message}; starting with empty preferences");
             return;
         }
-        try { Parse(text); }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException)
+        var problems = new List<string>();
+        try { Parse(text, problems); }
+        catch (Exception e) when (e is JsonException or FormatException)
         {
             ints.Clear(); floats.Clear(); strings.Clear();
-            KeepAside(e.Message);
+            KeepAside(e.Message, move: true);
+            return;
         }
+        if (problems.Count == 0) return;
+        for (int i = 0; i < problems.Count && i < ProblemLinesLogged; i++)
+            Log.Warning($"the preference file '{Path}': dropped {problems[i]}");
+        if (problems.Count > ProblemLinesLogged)
+            Log.Warning($"the preference file '{Path}': dropped {problems.Count - ProblemLinesLogged} more values");
+        KeepAside($"{problems.Count} value(s) did not read well", move: false);
+        // the cleaned values replace the file at once, so the next start reads it without complaint
+        Write();
     }
 
-    void Parse(string text)
+    void Parse(string text, List<string> problems)
     {
-        var root = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { AllowTrailingCommas = false }) as JsonObject
-            ?? throw new FormatException("the top level is not an object");
-        foreach (var (section, node) in root)
+        using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = false });
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
+        var seen = new Dictionary<string, int>(StringComparer.Ordinal);
+        var good = new List<(string section, string key, JsonElement value)>();
+        foreach (var section in doc.RootElement.EnumerateObject())
         {
-            if (node is not JsonObject map) throw new FormatException($"'{section}' is not an object");
-            foreach (var (key, v) in map)
+            if (section.Name is not ("ints" or "floats" or "strings")) { problems.Add($"the unknown section '{section.Name}'"); continue; }
+            if (section.Value.ValueKind != JsonValueKind.Object) { problems.Add($"the section '{section.Name}', which is not an object"); continue; }
+            foreach (var entry in section.Value.EnumerateObject())
             {
-                if (v is not JsonValue value) throw new FormatException($"'{section}.{key}' is not a plain value");
-                switch (section)
-                {
-                    case "ints": ints[key] = value.GetValue<int>(); break;
-                    case "floats": floats[key] = ReadFloat(value); break;
-                    case "strings": strings[key] = value.GetValue<string>(); break;
-                    default: throw new FormatException($"unknown section '{section}'");
-                }
+                seen[entry.Name] = seen.GetValueOrDefault(entry.Name) + 1;
+                var why = Fault(section.Name, entry.Value);
+                if (why != null) problems.Add($"'{section.Name}.{Printable(entry.Name)}' ({why})");
+                else good.Add((section.Name, entry.Name, entry.Value));
+            }
+        }
+        foreach (var (key, count) in seen)
+            if (count > 1) problems.Add($"'{Printable(key)}' (given {count} times)");
+        foreach (var (section, key, value) in good)
+        {
+            if (seen[key] > 1) continue;
+            switch (section)
+            {
+                case "ints": ints[key] = value.GetInt32(); break;
+                case "floats": floats[key] = ReadFloat(value); break;
+                default: strings[key] = value.GetString()!; break;
             }
         }
     }
 
-    static float ReadFloat(JsonValue v)
+    // why a value cannot be read as its section's kind, or null when it can
+    static string? Fault(string section, JsonElement v) => section switch
     {
-        if (v.TryGetValue(out string? s))
-            return s switch
-            {
-                "NaN" => float.NaN,
-                "Infinity" => float.PositiveInfinity,
-                "-Infinity" => float.NegativeInfinity,
-                _ => throw new FormatException($"'{s}' is not a number"),
-            };
-        return v.GetValue<float>();
+        "ints" => v.ValueKind != JsonValueKind.Number ? $"{KindName(v)}, not a whole number"
+            : v.TryGetInt32(out _) ? null : $"{Printable(v.GetRawText())} is not a whole number in the 32-bit range",
+        "floats" => v.ValueKind == JsonValueKind.Number ? (v.TryGetSingle(out var f) && float.IsFinite(f) ? null : $"{Printable(v.GetRawText())} is out of range")
+            : v.ValueKind == JsonValueKind.String && v.GetString() is "NaN" or "Infinity" or "-Infinity" ? null
+            : $"{KindName(v)}, not a number",
+        _ => v.ValueKind == JsonValueKind.String ? null : $"{KindName(v)}, not a string",
+    };
+
+    static string KindName(JsonElement v) => v.ValueKind switch
+    {
+        JsonValueKind.String => "a string",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "true/false",
+        JsonValueKind.Null => "null",
+        JsonValueKind.Object => "an object",
+        _ => "a list",
+    };
+
+    static float ReadFloat(JsonElement v) => v.ValueKind == JsonValueKind.Number ? v.GetSingle() : v.GetString() switch
+    {
+        "NaN" => float.NaN,
+        "Infinity" => float.PositiveInfinity,
+        _ => float.NegativeInfinity,
+    };
+
+    // outside text cut to a bounded piece of one log line
+    static string Printable(string s)
+    {
+        var sb = new StringBuilder(Math.Min(s.Length, 60));
+        foreach (var ch in s)
+        {
+            if (sb.Length >= 60) { sb.Append('…'); break; }
+            sb.Append(char.IsControl(ch) ? '?' : ch);
+        }
+        return sb.ToString();
     }
 
-    void KeepAside(string why)
+    /// <summary>Keeps the original file beside the preferences: moved when nothing of it is kept, copied when the
+    /// good values are read from it.</summary>
+    void KeepAside(string why, bool move)
     {
         var aside = $"{Path}.damaged-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}";
         if (File.Exists(aside)) aside += "-" + Guid.NewGuid().ToString("N")[..6];
+        var outcome = move ? "started with empty preferences" : "kept the values that read well";
         try
         {
-            File.Move(Path, aside);
-            Log.Warning($"the preference file '{Path}' is damaged ({why}); kept it as '{aside}' and started with empty preferences");
+            if (move) File.Move(Path, aside);
+            else File.Copy(Path, aside);
+            Log.Warning($"the preference file '{Path}' is damaged ({why}); kept it as '{aside}' and {outcome}");
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"the preference file '{Path}' is damaged ({why}) and could not be moved to '{aside}' ({e.Message}); starting with empty preferences");
+            Log.Warning($"the preference file '{Path}' is damaged ({why}) and could not be kept as '{aside}' ({e.Message}); {outcome}");
         }
     }
 
@@ -280,10 +384,14 @@ public sealed class JsonFilePrefsStore : MemoryPrefsStore
             File.Move(temp, Path, overwrite: true);
             temp = null;
             LastWriteSucceeded = true;
+            SaveProblem = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException or NotSupportedException)
         {
             LastWriteSucceeded = false;
+            SaveProblem = e is UnauthorizedAccessException or System.Security.SecurityException
+                ? $"no permission to write in {System.IO.Path.GetDirectoryName(Path)}"
+                : e.Message;
             if (!writeErrorLogged)
             {
                 writeErrorLogged = true;
@@ -338,6 +446,8 @@ public static class PlayerPrefs
     /// <summary>The changes of one decision (a level's outcome, a purchase, a reward) reach the disk together, in one
     /// atomic replace, when the returned handle is disposed: <c>using (PlayerPrefs.Batch()) { … }</c>.</summary>
     public static IDisposable Batch() => store.Batch();
+    /// <summary>Why changes cannot reach the disk, in words a player can read; null while saving works.</summary>
+    public static string? SaveProblem => store is JsonFilePrefsStore file ? file.SaveProblem : null;
     /// <summary>Nothing to do: every change already reached the disk.</summary>
     public static void Save() { }
 }

@@ -117,12 +117,8 @@ public sealed class PrefsTests : IDisposable
     [InlineData("this is not json")]
     [InlineData("")]
     [InlineData("[1, 2, 3]")]
-    [InlineData("{\"ints\": {\"coins\": \"many\"}}")]
-    [InlineData("{\"ints\": {\"coins\": 1.5}}")]
-    [InlineData("{\"ints\": [1]}")]
     [InlineData("{\"ints\": {\"coins\": 12}, \"strings\": {\"name\": \"Ran")]
-    [InlineData("{\"ints\": {\"a\": 1}, \"ints\": {\"b\": 2}}")]
-    public void A_damaged_file_is_kept_aside_and_the_game_starts_fresh(string content)
+    public void A_file_that_is_no_json_object_is_kept_aside_and_the_game_starts_fresh(string content)
     {
         File.WriteAllText(File_, content);
         var s = new JsonFilePrefsStore(File_);
@@ -138,6 +134,69 @@ public sealed class PrefsTests : IDisposable
         Assert.True(new JsonFilePrefsStore(File_).TryGetInt("coins", out var c) && c == 3);
     }
 
+    // a saved game with 700 coins and level 4 open, and one bad piece beside them
+    [Theory]
+    [InlineData("\"ints\": {\"selectedGun\": \"3\"}", "selectedGun", "a string")]
+    [InlineData("\"ints\": {\"selectedGun\": 1.5}", "selectedGun", "1.5")]
+    [InlineData("\"ints\": {\"selectedGun\": null}", "selectedGun", "null")]
+    [InlineData("\"ints\": {\"selectedGun\": 4294967296}", "selectedGun", "32-bit")]
+    [InlineData("\"strings\": {\"selectedGun\": \"x\", \"name\": 5}", "name", "not a string")]
+    [InlineData("\"floats\": {\"sens\": \"fast\"}", "sens", "not a number")]
+    [InlineData("\"floats\": [1]", "floats", "not an object")]
+    [InlineData("\"bools\": {\"hint\": true}", "bools", "unknown section")]
+    [InlineData("\"ints\": {\"selectedGun\": 2, \"selectedGun\": 3}", "selectedGun", "given 2 times")]
+    [InlineData("\"strings\": {\"totalCoins\": \"lots\"}", "totalCoins", "given 2 times")]
+    public void One_bad_value_is_dropped_alone_and_the_rest_of_the_progress_stays(string bad, string dropped, string why)
+    {
+        var content = "{\"ints\": {\"totalCoins\": 700, \"currentlevel\": 4}, \"strings\": {\"gunPurchased\": \"1100000000\"}, " + bad + "}";
+        File.WriteAllText(File_, content);
+        var s = new JsonFilePrefsStore(File_);
+
+        bool coinsKept = dropped != "totalCoins";
+        Assert.Equal(coinsKept ? 700 : -1, s.TryGetInt("totalCoins", out var coins) ? coins : -1);
+        Assert.True(s.TryGetInt("currentlevel", out var level) && level == 4);
+        Assert.True(s.TryGetString("gunPurchased", out var guns) && guns == "1100000000");
+        Assert.Equal(PrefKind.None, s.KindOf(dropped));
+        Assert.Single(Log.Recent, l => l.level == LogLevel.Warning && l.text.Contains("dropped") && l.text.Contains(dropped) && l.text.Contains(why));
+
+        // the original stays beside, and the cleaned file reads without complaint from now on
+        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(dir, "prefs.json.damaged-*"))));
+        Log.ClearRecent();
+        var again = new JsonFilePrefsStore(File_);
+        Assert.Equal(s.Keys.OrderBy(k => k.Key), again.Keys.OrderBy(k => k.Key));
+        Assert.DoesNotContain(Log.Recent, l => l.level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void A_file_over_the_size_cap_is_set_aside_unread()
+    {
+        var content = "{\"ints\": {\"totalCoins\": 5, \"pad\": 0}, \"strings\": {\"pad\": \"" + new string('x', (int)JsonFilePrefsStore.MaxFileBytes) + "\"}}";
+        File.WriteAllText(File_, content);
+        var s = new JsonFilePrefsStore(File_);
+        Assert.Empty(s.Keys);
+        Assert.Equal(new FileInfo(Assert.Single(Directory.GetFiles(dir, "prefs.json.damaged-*"))).Length, content.Length);
+        Assert.False(File.Exists(File_));
+        Assert.True(Log.Contains("larger than", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Stale_temporary_files_of_a_killed_run_are_removed_at_start()
+    {
+        using var finished = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("true") { UseShellExecute = false })!;
+        finished.WaitForExit();
+        string Temp(string middle) => Path.Combine(dir, $".prefs.json.{middle}.tmp");
+        var stale = new[] { Temp(Environment.ProcessId.ToString()), Temp(finished.Id.ToString()) };
+        // a running process (pid 1 always runs) may be between its write and its rename; other names are not ours
+        var kept = new[] { Temp("1"), Temp("abc"), Path.Combine(dir, ".other.json.7.tmp") };
+        foreach (var f in stale.Concat(kept)) File.WriteAllText(f, "{}");
+        File.WriteAllText(File_, "{\"ints\": {\"totalCoins\": 9}}");
+
+        var s = new JsonFilePrefsStore(File_);
+        Assert.True(s.TryGetInt("totalCoins", out var c) && c == 9);
+        Assert.All(stale, f => Assert.False(File.Exists(f), f));
+        Assert.All(kept, f => Assert.True(File.Exists(f), f));
+    }
+
     [Fact]
     public void An_unwritable_folder_keeps_values_in_memory_and_logs_once()
     {
@@ -149,6 +208,9 @@ public sealed class PrefsTests : IDisposable
         Assert.False(s.LastWriteSucceeded);
         Assert.True(s.TryGetInt("b", out var b) && b == 2);
         Assert.Single(Log.Recent, l => l.level == LogLevel.Error && l.text.Contains("cannot save preferences"));
+        PlayerPrefs.Store = s;
+        Assert.NotNull(PlayerPrefs.SaveProblem);
+        Assert.Contains("not-a-folder", PlayerPrefs.SaveProblem);
     }
 
     [Fact]
