@@ -1,3 +1,4 @@
+using Wildscope.Game.LevelPlay;
 using Wildscope.Game.Publisher;
 using Wildscope.Game.Scenes;
 using Wildscope.Platform.Core;
@@ -28,6 +29,8 @@ public sealed record GameLaunch
     public string Enter(Runtime rt)
     {
         rt.MakeCurrent();
+        GameEnum.RepairSavedProgress();
+        SaveProblemCanvas.Build();
         string scene = Scene ?? GameScenes.DefaultScene;
         if (rt.Scenes.Find(scene, null) == null)
         {

@@ -14,6 +14,9 @@ public class LevelComplete : Component
 
     protected override void Awake() => _instance = this;
 
+    // the page shows the wallet as it is when it opens, whatever was paid before
+    protected override void OnEnable() => UpdateCoinText();
+
     /// <summary>Shows the stored coin total.</summary>
     public void UpdateCoinText()
     {

@@ -134,7 +134,8 @@ public class LevelsController : Component
             {
                 timeToComplete--;
                 timerFormatted = FormatClock(timeToComplete);
-                if (hud != null && hud.timeerText != null) hud.timeerText.text = timerFormatted;
+                // the outcome page keeps the display the level ended with
+                if (hud != null && hud.timeerText != null && !hud.OutcomeShown) hud.timeerText.text = timerFormatted;
                 continue;
             }
 

@@ -9,7 +9,7 @@ public static class Store
     /// <summary>Adds coins to "totalCoins" (saturating at the int range) and refreshes every live coin display.</summary>
     public static void AddCoins(int coins)
     {
-        long sum = (long)PlayerPrefs.GetInt(GameEnum.totalCoins, 0) + coins;
+        long sum = (long)GameEnum.InRange(GameEnum.totalCoins, PlayerPrefs.GetInt(GameEnum.totalCoins, 0)) + coins;
         int total = sum > int.MaxValue ? int.MaxValue : sum < int.MinValue ? int.MinValue : (int)sum;
         PlayerPrefs.SetInt(GameEnum.totalCoins, total);
 

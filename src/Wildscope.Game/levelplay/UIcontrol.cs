@@ -94,6 +94,8 @@ public class UIcontrol : Component
     public GameObject? levelCameraObj;
     /// <summary>The mission line's panel under the top bar (the parent of <see cref="ingameDescriptionText"/>).</summary>
     public GameObject? missionObj;
+    /// <summary>Where the help lines stand while the outcome page is up (beside its box); null: where they are.</summary>
+    public Vector2? helpTextOnPage, helpText2OnPage;
 
     // effect clips by index
     const int ZoomOffClip = 0, ZoomOnClip = 1, LevelCompleteClip = 2, LevelFailClip = 3, CrouchClip = 5, StandClip = 6;
@@ -130,6 +132,7 @@ public class UIcontrol : Component
         SetShown(targetObj, false);
         ShowCrosshair();
         ShowMissionLine();
+        UpdateCoinsText();
         if (AdManager.instance != null) AdManager.instance.RunActions(AdManager.PageType.InGame, 1, 0);
     }
 
@@ -149,21 +152,23 @@ public class UIcontrol : Component
 
     // ---- called by other parts of the level ----
 
-    /// <summary>Shows <paramref name="str"/> on help line 1 (never over the outcome page) and hides the line after <paramref name="disableAfter"/> seconds.</summary>
+    /// <summary>Shows <paramref name="str"/> on help line 1 (unless the outcome page is up) and hides the line after <paramref name="disableAfter"/> seconds.</summary>
     public void ShootTextHelp(string str, float disableAfter)
     {
-        if (helpText == null) return;
-        if (!OutcomeShown) helpText.gameObject.SetActive(true);
+        // a message that comes after the outcome page opened has nothing to say there
+        if (helpText == null || OutcomeShown) return;
+        helpText.gameObject.SetActive(true);
         helpText.text = str;
         // an older timer is not cancelled, so it may hide a newer message early
         Invoke(nameof(HideHelpText), disableAfter);
     }
 
-    /// <summary>Shows <paramref name="str"/> on help line 2 (never over the outcome page) and hides the line after <paramref name="disableAfter"/> seconds.</summary>
+    /// <summary>Shows <paramref name="str"/> on help line 2 (unless the outcome page is up) and hides the line after <paramref name="disableAfter"/> seconds.</summary>
     public void ShootTextHelp2(string str, float disableAfter)
     {
-        if (helpText2 == null) return;
-        if (!OutcomeShown) helpText2.gameObject.SetActive(true);
+        // a message that comes after the outcome page opened has nothing to say there
+        if (helpText2 == null || OutcomeShown) return;
+        helpText2.gameObject.SetActive(true);
         helpText2.text = str;
         Invoke(nameof(HideHelpText2), disableAfter);
     }
@@ -293,15 +298,18 @@ public class UIcontrol : Component
         int index = LevelIndex;
         giveReward = RewardOf(index);
         if (Totalreward != null) Totalreward.text = giveReward.ToString();
-        Store.AddCoins(giveReward);
+        // the reward, the completion count and the next level reach the disk together or not at all
+        using (PlayerPrefs.Batch())
+        {
+            Store.AddCoins(giveReward);
+            if (FirebaseAnalytics_KX._instance != null) FirebaseAnalytics_KX._instance.Call_LCAnalytics(index + 1);
+            // winning an older level opens nothing
+            if (ChosenLevelNumber >= GameEnum.currentLevel) GameEnum.currentLevel++;
+        }
         UpdateCoinsText();
 
         PlayEffect(LevelCompleteClip);
         if (Ambiencesource != null) Ambiencesource.Stop();
-        if (FirebaseAnalytics_KX._instance != null) FirebaseAnalytics_KX._instance.Call_LCAnalytics(index + 1);
-
-        // winning an older level opens nothing
-        if (ChosenLevelNumber >= GameEnum.currentLevel) GameEnum.currentLevel++;
 
         if (AdManager.instance != null) AdManager.instance.RunActions(AdManager.PageType.LCPage, index, giveReward);
     }
@@ -602,6 +610,34 @@ public class UIcontrol : Component
         if (AdManager.instance != null) AdManager.instance.ShowMoreGames();
     }
 
+    // ---- keys ----
+
+    /// <summary>The play controls could be pressed now: play has begun and no page or full-screen ad covers them.
+    /// Fire, zoom and jump keys stand for those buttons and act only then. A scene without a HUD has no buttons to
+    /// stand for, and its keys act always.</summary>
+    public static bool ControlKeysAct
+    {
+        get
+        {
+            var hud = Obj;
+            if (hud == null) return true;
+            return hud.Playing && !hud.PauseShown && hud.Allcontrols != null && hud.Allcontrols.activeInHierarchy && Time.timeScale > 0f;
+        }
+    }
+
+    /// <summary>The movement keys stand for the joystick and the move arrows: they act while one of them is shown.</summary>
+    public static bool MoveKeysAct
+    {
+        get
+        {
+            var hud = Obj;
+            if (hud == null) return true;
+            return ControlKeysAct && (Shown(hud.joystick) || Shown(hud.arrowsObj));
+        }
+    }
+
+    static bool Shown(GameObject? go) => go != null && go.activeInHierarchy;
+
     // ---- what the play view shows when ----
 
     /// <summary>Switches the scope zoom for the rifle (a reload takes it away and gives it back); the cross-hair
@@ -629,7 +665,8 @@ public class UIcontrol : Component
         if (!OutcomeShown) SetShown(Headshotobj, true);
     }
 
-    bool OutcomeShown => Levelcompleteset != null && Levelcompleteset.activeSelf;
+    /// <summary>The outcome page is up.</summary>
+    public bool OutcomeShown => Levelcompleteset != null && Levelcompleteset.activeSelf;
     bool PauseShown => Pauseset != null && Pauseset.activeSelf;
     bool Playing => startGame && !OutcomeShown;
 
@@ -649,23 +686,32 @@ public class UIcontrol : Component
     void ShowCountdown(LevelsController? level)
     {
         if (timerObj == null || level == null) return;
-        // the countdown runs on behind a lost level's page; it means nothing there
-        if (!level.isTimeBasedLevel || OutcomeShown) SetShown(timerObj, false);
+        // on the outcome page the countdown stands still at what it showed when the level ended
+        if (!level.isTimeBasedLevel) SetShown(timerObj, false);
         else if (!level.startTimer && !level.timeUp && timeerText != null) timeerText.text = LevelsController.FormatClock(level.timeToComplete);
     }
 
-    // the outcome page covers the play view: nothing of the hunt shows through it
+    // the outcome page covers the play view: nothing of the hunt shows through it; a message that ended the level
+    // ("Time Up !!!") keeps its time, beside the page
     void ClearPlayViewForPage()
     {
         if (Sniperscope != null) Sniperscope.enabled = false;
         SetShown(animalDetailsObj, false);
         SetShown(Headshotobj, false);
-        if (helpText != null) SetShown(helpText.gameObject, false);
-        if (helpText2 != null) SetShown(helpText2.gameObject, false);
+        SetShown(levelDescriptionObj, false);
+        MoveBesidePage(helpText, helpTextOnPage);
+        MoveBesidePage(helpText2, helpText2OnPage);
         ShowCountdown(LevelsController._instance);
         ShowCrosshair();
         ShowMissionLine();
         LayOutTopBar();
+    }
+
+    static void MoveBesidePage(Text? line, Vector2? place)
+    {
+        if (line == null || line.rectTransform == null) return;
+        if (place is Vector2 p) line.rectTransform.anchoredPosition = p;
+        line.transform.SetAsLastSibling();
     }
 
     // the target counter and the countdown stand centred as a pair, or alone
@@ -692,13 +738,25 @@ public class UIcontrol : Component
         get
         {
             if (LevelSelection._instance != null) return LevelSelection._instance.levelNumber;
-            // a level scene started on its own has no level selection page behind it
-            return playercontroller.Obj != null ? playercontroller.Obj.currentLevel + 1 : 1;
+            var player = playercontroller.Obj;
+            if (player == null) return 1;
+            // a level scene started on its own holds its level counted from 1
+            return StartedDirectly ? player.currentLevel : player.currentLevel + 1;
         }
     }
 
     /// <summary>The player's level index, counted from 0.</summary>
-    internal static int LevelIndex => playercontroller.Obj != null ? playercontroller.Obj.currentLevel : ChosenLevelNumber - 1;
+    internal static int LevelIndex
+    {
+        get
+        {
+            var player = playercontroller.Obj;
+            if (player == null) return ChosenLevelNumber - 1;
+            return StartedDirectly ? player.currentLevel - 1 : player.currentLevel;
+        }
+    }
+
+    static bool StartedDirectly => LevelSelection._instance == null && !playercontroller.cameFromMenu;
 
     int RewardOf(int index)
     {

@@ -41,7 +41,7 @@ public class GenericShooter_Assault : ShooterRig
 
         RetractStep(dt);
 
-        bool aiming = (Input.GetKey(KeyCode.Z) || UIcontrol.Enablezoom) && canaim;
+        bool aiming = ((Input.GetKey(KeyCode.Z) && UIcontrol.ControlKeysAct) || UIcontrol.Enablezoom) && canaim;
         if (sway) sway!.doaim = aiming;
         transform.localPosition = aiming
             ? Mathx.MoveTowards(transform.localPosition, aimposition, 2f * speed * dt)

@@ -137,13 +137,14 @@ public abstract class ShooterRig : Component
             {
                 canfire = false;
                 canreload = false;
-                if (Input.GetButtonDown("Fire1")) { if (myAudioSource) myAudioSource.PlayOneShot(emptySound); }
+                if (UIcontrol.ControlKeysAct && Input.GetButtonDown("Fire1")) { if (myAudioSource) myAudioSource.PlayOneShot(emptySound); }
                 else canreload = true;
             }
             else reload();
         }
 
-        if ((Input.GetKey(KeyCode.F) || UIcontrol.Enableshoot) && canfire && !isreloading) fire();
+        bool fireKey = Input.GetKey(KeyCode.F) && UIcontrol.ControlKeysAct;
+        if ((fireKey || UIcontrol.Enableshoot) && canfire && !isreloading) fire();
         if (Is_Fire && Is_ReadyShoot) fire();
     }
 

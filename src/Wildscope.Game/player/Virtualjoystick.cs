@@ -18,11 +18,12 @@ public class Virtualjoystick : Component, IPointerDownHandler, IDragHandler, IPo
     /// <summary>The level's tutorial, when there is one.</summary>
     public Tutorial? _Tutorialref;
 
-    /// <summary>The stick's horizontal axis, or the platform's "Horizontal" axis while it is at rest.</summary>
-    public float Horizontal() => inputvector.X != 0 ? inputvector.X : Input.GetAxis("Horizontal");
+    /// <summary>The stick's horizontal axis, or the platform's "Horizontal" axis while it is at rest (keys move the
+    /// player only where the stick or the arrows could be used).</summary>
+    public float Horizontal() => inputvector.X != 0 ? inputvector.X : UIcontrol.MoveKeysAct ? Input.GetAxis("Horizontal") : 0f;
 
     /// <summary>The stick's vertical axis, or the platform's "Vertical" axis while it is at rest.</summary>
-    public float Vertical() => inputvector.Z != 0 ? inputvector.Z : Input.GetAxis("Vertical");
+    public float Vertical() => inputvector.Z != 0 ? inputvector.Z : UIcontrol.MoveKeysAct ? Input.GetAxis("Vertical") : 0f;
 
     protected override void Start()
     {

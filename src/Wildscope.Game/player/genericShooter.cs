@@ -37,7 +37,7 @@ public class genericShooter : ShooterRig
 
         RetractStep(dt);
 
-        bool aiming = (Input.GetKey(KeyCode.Z) || UIcontrol.Enablezoom) && canaim;
+        bool aiming = ((Input.GetKey(KeyCode.Z) && UIcontrol.ControlKeysAct) || UIcontrol.Enablezoom) && canaim;
         if (sway) sway!.doaim = aiming;
         transform.localPosition = Mathx.MoveTowards(transform.localPosition, aiming ? aimposition : normalposition, speed * dt);
         StartCoroutine(CamSwitching(!aiming));

@@ -150,8 +150,9 @@ public class playercontroller : Component
         {
             GameEnum.currentGun = currentGun - 1;
             GameEnum.currentLevel = currentLevel - 1;
-            ActivateGun(CheckedGunIndex(GameEnum.currentGun));
-            ShowOnlyLevel(GameEnum.currentLevel);
+            // the values just stored, as the scene gave them (the stored ones read back within their ranges)
+            ActivateGun(CheckedGunIndex(currentGun - 1));
+            ShowOnlyLevel(currentLevel - 1);
         }
 
         if (UIcontrol.Obj != null) _UIcontrolref = UIcontrol.Obj;
@@ -211,8 +212,8 @@ public class playercontroller : Component
         }
         else
         {
-            hor = Input.GetAxis("Horizontal");
-            ver = Input.GetAxis("Vertical");
+            hor = UIcontrol.MoveKeysAct ? Input.GetAxis("Horizontal") : 0f;
+            ver = UIcontrol.MoveKeysAct ? Input.GetAxis("Vertical") : 0f;
         }
         animator = weaponRoot != null ? weaponRoot.GetComponent<Animator>() : null;
         targetDirection = right * hor + forward * ver;
@@ -242,7 +243,8 @@ public class playercontroller : Component
 
             if (controller.isGrounded)
             {
-                if ((Input.GetButton("Jump") || UIcontrol.CheckJump) && now > nextjump)
+                bool jumpKey = Input.GetButton("Jump") && UIcontrol.ControlKeysAct;
+                if ((jumpKey || UIcontrol.CheckJump) && now > nextjump)
                 {
                     nextjump = now + jumpinterval;
                     moveDirection.Y = jumpHeight;

@@ -307,8 +307,12 @@ public static class LevelHud
     {
         var outcome = UiKit.Fill("Levelcompleteset", root);
         UiKit.Panel(outcome, new Color(0, 0, 0, 0.6f), 0, touchable: true);
-        var box = Dialog(outcome.transform, "OutcomeBox", new Vector2(620, 470));
+        var boxSize = new Vector2(620, 470);
+        var box = Dialog(outcome.transform, "OutcomeBox", boxSize);
         box.SetActive(true);
+        // a message that ended the level keeps its time above the box (the second line below it)
+        hud.helpTextOnPage = new Vector2(0, boxSize.Y / 2 + 28);
+        hud.helpText2OnPage = new Vector2(0, -boxSize.Y / 2 - 26);
         hud.Text_Appriciation = UiKit.Label(UiKit.Fill("Text_Appriciation", box.transform, 20, 350, 20, 16), "", 40, Accent, bold: true);
         UiKit.Label(UiKit.Fill("KillsLabel", box.transform, 60, 300, 320, 120), "Kills", 26, Soft, TextAnchor.MiddleLeft);
         hud.Totalkills = UiKit.Label(UiKit.Fill("Totalkills", box.transform, 320, 300, 60, 120), "0", 28, Cream, TextAnchor.MiddleRight, bold: true);

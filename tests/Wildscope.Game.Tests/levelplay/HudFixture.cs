@@ -35,8 +35,8 @@ sealed class HudFixture : GameWorld
     public bool Infrared, SaveVictim, WithTutorial;
     public int[] Rewards = { 100, 120, 130, 150, 160, 170, 180, 190, 200, 210, 220, 230, 240, 250, 300 };
 
-    public HudFixture(int chosenLevel = 1, int openLevels = 1, Action<HudFixture>? setup = null, bool analyticsReady = true)
-        : base(step: 0.02f, scenes: _ => { })
+    public HudFixture(int chosenLevel = 1, int openLevels = 1, Action<HudFixture>? setup = null, bool analyticsReady = true, MemoryPrefsStore? prefs = null)
+        : base(step: 0.02f, scenes: _ => { }, prefs: prefs)
     {
         ChosenLevel = chosenLevel;
         setup?.Invoke(this);

@@ -1,5 +1,6 @@
 using Wildscope.Game.LevelPlay;
 using Wildscope.Game.Menus;
+using Wildscope.Game.Tests.Publisher;
 using Wildscope.Platform.Core;
 using Wildscope.Platform.Services;
 
@@ -105,5 +106,88 @@ public class SavedProgressTests
         Assert.Equal(0, PlayerPrefs.GetInt("mkey", 9));
         Assert.Equal(1, PlayerPrefs.GetInt("skey", 9));
         Assert.Equal(0, PlayerPrefs.GetInt("NotifKey", 9));
+    }
+}
+
+public class SavedProgressTrustTests
+{
+    // what the file held, and what the game reads and writes back once at start
+    [Theory]
+    [InlineData("totalCoins", -500, 0)]
+    [InlineData("currentlevel", 999, 16)]
+    [InlineData("currentlevel", -3, 1)]
+    [InlineData("selectedGun", 77, 9)]
+    [InlineData("latestGunUnlocked", -1, 0)]
+    public void Progress_out_of_its_range_is_repaired_once_at_start(string key, int stored, int repaired)
+    {
+        using var w = new FrameworkWorld();
+        PlayerPrefs.SetInt(key, stored);
+        PlayerPrefs.SetInt("totalCoins", key == "totalCoins" ? stored : 700);
+        w.Launch(new GameLaunch { Scene = "MainMenu" });
+
+        Assert.Equal(repaired, PlayerPrefs.GetInt(key));
+        Assert.Single(Log.Recent, l => l.level == LogLevel.Warning && l.text.Contains($"'{key}' held {stored}"));
+        Log.ClearRecent();
+        GameEnum.RepairSavedProgress();
+        Assert.DoesNotContain(Log.Recent, l => l.text.Contains("repaired"));
+        if (key == "totalCoins")
+        {
+            Store.AddCoins(100);
+            Assert.Equal(100, PlayerPrefs.GetInt("totalCoins"));
+        }
+    }
+
+    [Fact]
+    public void Values_out_of_range_read_within_it_even_before_the_repair()
+    {
+        _ = new SpineWorld();
+        PlayerPrefs.SetInt("currentlevel", 999);
+        PlayerPrefs.SetInt("selectedGun", -4);
+        Assert.Equal(16, GameEnum.currentLevel);
+        Assert.Equal(0, GameEnum.currentGun);
+    }
+
+    /// <summary>Records what each save would put on disk.</summary>
+    sealed class SaveRecorder : MemoryPrefsStore
+    {
+        public readonly List<string> Saves = new();
+        protected override void Changed()
+            => Saves.Add($"{ints.GetValueOrDefault("totalCoins")} coins, {ints.GetValueOrDefault("currentlevel")} open, {strings.GetValueOrDefault("LCCount")}");
+    }
+
+    [Fact]
+    public void A_win_reaches_the_disk_in_one_save()
+    {
+        var saves = new SaveRecorder();
+        using var f = new HudFixture(chosenLevel: 4, openLevels: 4, prefs: saves);
+        int before = saves.Saves.Count;
+        f.Hud.ShowLevelComplete();
+        f.Seconds(0.3f);
+        Assert.Equal(new[] { "150 coins, 5 open, 000100000000000" }, saves.Saves.Skip(before));
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_written_is_told_once_in_the_window_and_play_goes_on()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "wildscope-ro-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var blocker = Path.Combine(dir, "data");
+            File.WriteAllText(blocker, "x"); // a file where the data folder should be: no write gets through, even as root
+            using var w = new FrameworkWorld(prefs: new JsonFilePrefsStore(Path.Combine(blocker, "prefs.json")));
+            w.Launch(new GameLaunch());
+            Assert.True(w.host.RunUntil(() => w.host.Find("SaveProblem") is { activeInHierarchy: true }, 2f), "no notice in the window");
+            var text = w.host.TextOf("SaveProblemText")!;
+            Assert.StartsWith("Progress cannot be saved: ", text);
+            Assert.Contains("data", text);
+
+            Assert.True(w.host.RunUntil(() => w.host.Find("SaveProblem") == null, 12f), "the notice stays up");
+            Store.AddCoins(800);
+            w.host.Frames(3);
+            Assert.Null(w.host.Find("SaveProblem")); // told once
+            Assert.Equal(800, PlayerPrefs.GetInt("totalCoins"));
+        }
+        finally { Directory.Delete(dir, true); }
     }
 }
