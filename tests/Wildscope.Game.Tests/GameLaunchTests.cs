@@ -4,6 +4,7 @@ using Wildscope.Game.Player;
 using Wildscope.Game.Publisher;
 using Wildscope.Game.Tests.Publisher;
 using Wildscope.Platform.Core;
+using Wildscope.Platform.Services;
 
 namespace Wildscope.Game.Tests;
 
@@ -43,5 +44,26 @@ public class GameLaunchTests
         Assert.True(playercontroller.Obj!.Allguns[3].activeSelf);
         Assert.False(AdManager.instance!.BootIntoMenu);
         Assert.True(w.host.RunUntil(() => UIcontrol.Obj!.startGame, 10f), "the bot did not press START");
+    }
+
+    [Fact]
+    public void A_direct_start_of_a_level_scene_names_its_events_and_pays_with_one_level_number()
+    {
+        using var w = new FrameworkWorld();
+        w.Launch(new GameLaunch { Scene = "Ingame_Forest" });
+        w.host.Frames(3);
+        UIcontrol.Obj!.ShowLevelComplete();
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        while (!AnalyticsService.EventNames.Contains("Lvl_1_LC") && sw.Elapsed.TotalSeconds < 10)
+        {
+            w.host.Frames(1);
+            Thread.Sleep(2);
+        }
+        var levelEvents = AnalyticsService.EventNames.Where(e => e.StartsWith("Lvl_")).ToList();
+        Assert.Contains("Lvl_1_Start", levelEvents);
+        Assert.Contains("Lvl_1Reached FinishPoint", levelEvents);
+        Assert.Contains("Lvl_1_LC", levelEvents);
+        Assert.All(levelEvents, e => Assert.Matches(@"^Lvl_1\D", e));
+        Assert.Equal(UIcontrol.Obj.LevelRewardvalues[0], UIcontrol.Obj.giveReward);
     }
 }

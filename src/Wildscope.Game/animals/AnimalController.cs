@@ -373,8 +373,8 @@ public class AnimalController : Component
             animalAnim = AnimalAnimations.attack;
             SetAnimalAnimation();
             FaceMainCamera();
-            // one bite chain at a time, however often the animal closes in again
-            CancelInvoke(nameof(DamagePlayer));
+            // a chain started before the animal fell behind goes on beside this one: each time it closes in again
+            // it bites faster
             InvokeRepeating(nameof(DamagePlayer), 1f, 1f);
             return;
         }

@@ -29,15 +29,27 @@ public partial class XMLReader
             Log.Warning("promotion XML: no entry for this app or its orientation; no promotion this run");
             return;
         }
-        cfg.MenuAdImgLink = entry.GetAttribute("mimg");
-        cfg.MenuAdLinkTo = entry.GetAttribute("linkto");
+        // a required attribute that is missing ends the reading there: nothing after it, no image fetched
+        if (!Required(entry, "mimg", out var menuImage)) return;
+        cfg.MenuAdImgLink = menuImage;
+        if (!Required(entry, "linkto", out var menuLink)) return;
+        cfg.MenuAdLinkTo = menuLink;
         if (entry.HasAttribute("Eimg"))
         {
             cfg.ExitAdImgLink = entry.GetAttribute("Eimg");
-            cfg.ExitAdLinkTo = entry.GetAttribute("Elinkto");
+            if (!Required(entry, "Elinkto", out var exitLink)) return;
+            cfg.ExitAdLinkTo = exitLink;
         }
         if (cfg.MenuAdImgLink.Length > 0) StartCoroutine(LoadMenuAd());
         if (cfg.ExitAdImgLink.Length > 0) StartCoroutine(LoadExitAd());
+    }
+
+    static bool Required(XmlElement entry, string attribute, out string value)
+    {
+        value = entry.GetAttribute(attribute);
+        if (entry.HasAttribute(attribute)) return true;
+        Log.Warning($"promotion XML: \"{entry.Name}\" attribute \"{attribute}\": missing; the rest of the entry is not applied and no promotion image is fetched");
+        return false;
     }
 
     /// <summary>Downloads the menu promotion image; once it is here the menu opens without waiting.</summary>

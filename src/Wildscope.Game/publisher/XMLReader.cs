@@ -276,12 +276,13 @@ public partial class XMLReader : Component
         return v;
     }
 
-    /// <summary>An underscore-separated list of integers; an empty value is an empty list.</summary>
+    /// <summary>An underscore-separated list of integers; an empty value is no list and stops the reading like any
+    /// other bad one.</summary>
     static List<int> List(XmlElement el, string name)
     {
         var s = Attr(el, name);
         var list = new List<int>();
-        if (s.Trim().Length == 0) return list;
+        if (s.Trim().Length == 0) throw new BadXml($"\"{el.Name}\" attribute \"{name}\": the list is empty");
         foreach (var part in s.Split('_'))
         {
             if (!TryInt(part, out int v))

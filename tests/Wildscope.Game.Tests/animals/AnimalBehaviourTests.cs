@@ -191,6 +191,8 @@ public class AnimalBehaviourTests
         var wolf = SpineWorld.Animal("Wolf", null, false, new Vector3(0, 0, 30));
         wolf.behaviourenum = AnimalController.BehaviourEnum.attack;
         wolf.runSpeed = 12;
+        wolf.damageToPlayer = 1;
+        w.player.hitpoints = 10_000;
         wolf.GetComponent<NavMeshAgent>()!.speed = 6;
         w.rt.Step(0.02f);
         Assert.Equal(6, wolf.agentSpeed);
@@ -210,6 +212,14 @@ public class AnimalBehaviourTests
         Assert.False(wolf.isAttacking);
         Assert.Equal(6, wolf.myAgent.speed);
         Assert.True(wolf.IsInvoking("DamagePlayer"), "the bite goes on after the player got away");
+
+        // closing in again starts a second bite chain beside the first: two bites a second
+        w.player.transform.position = wolf.transform.position + new Vector3(0, 0, 3);
+        Assert.True(w.RunUntil(() => wolf.isAttacking, 3f));
+        w.Run(1.5f);
+        float before = w.player.hitpoints;
+        w.Run(3f);
+        Assert.Equal(6 * wolf.damageToPlayer, before - w.player.hitpoints);
 
         wolf.DamageAnimal(1000);
         w.Run(1f);

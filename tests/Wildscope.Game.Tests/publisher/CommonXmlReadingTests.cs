@@ -35,6 +35,8 @@ public class CommonXmlReadingTests
         { "missing integer", Valid.Replace("RwdAdBreak=\"1\"", ""), "\"AdIn\" attribute \"RwdAdBreak\"", 45, "2_5_9", "1_2", 0 },
         { "non-integer list entry", Valid.Replace("2_5_9", "2_x_9"), "\"PopUpLvls\" attribute \"RateInLvls\": entry \"x\"", 45, "2_5", "1", 0 },
         { "empty list entry", Valid.Replace("2_5_9", "2__9"), "\"RateInLvls\"", 45, "2_5", "1", 0 },
+        { "empty list", Valid.Replace("RateInLvls=\"2_5_9\"", "RateInLvls=\"\""), "\"PopUpLvls\" attribute \"RateInLvls\": the list is empty", 45, "2_5", "1", 0 },
+        { "empty pages list", Valid.Replace("pages=\"1_1_1_1_1_1_1_1_1\"", "pages=\" \""), "\"AdIn\" attribute \"pages\": the list is empty", 45, "2_5_9", "1_2", 0 },
         { "list entry beyond 32 bits", Valid.Replace("4_12", "4_4294967296"), "\"ShareInLvls\": entry \"4294967296\"", 45, "2_5_9", "1", 0 },
         { "fraction", Valid.Replace("Addelay=\"45\"", "Addelay=\"4.5\""), "\"Addelay\" attribute \"Addelay\"", 30, "2_5", "1", 0 },
         { "pages longer than the actions", Valid.Replace("pages=\"1_1_1_1_1_1_1_1_1\"", "pages=\"1_1_1_1_1_1_1_1_1_1\""), "\"pages\": 10 entries", 45, "2_5_9", "1_2", 0 },
@@ -120,7 +122,6 @@ public class CommonXmlReadingTests
     [Theory]
     [InlineData(false, "0_1_0_0_1_1_0_0_0", "0_1_0_0_1_1_0_0_0")]
     [InlineData(true, "0_1", "0_1_1_1_1_1_1_1_1")]
-    [InlineData(false, "", "0_0_0_0_1_1_0_0_0")]
     public void Pages_list_switches_actions_by_position(bool allOnBefore, string pages, string expected)
     {
         var w = new PublisherWorld();

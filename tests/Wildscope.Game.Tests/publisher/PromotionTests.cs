@@ -69,6 +69,37 @@ public class PromotionTests
         Assert.Equal(landscape && entry.Length == 0 ? server.BaseUrl + "promo/exit.png" : "", w.cfg.ExitAdImgLink);
     }
 
+    // the chosen entry lacks a required attribute: what was read before it stays, nothing after it, no image is fetched
+    [Theory]
+    [InlineData("linkto=\"https://example.org/l\" Eimg=\"{0}promo/exit.png\" Elinkto=\"https://example.org/e\"", "mimg", "", "", "")]
+    [InlineData("mimg=\"{0}promo/land.png\" Eimg=\"{0}promo/exit.png\" Elinkto=\"https://example.org/e\"", "linkto", "promo/land.png", "", "")]
+    [InlineData("mimg=\"{0}promo/land.png\" linkto=\"https://example.org/l\" Eimg=\"{0}promo/exit.png\"", "Elinkto", "promo/land.png", "https://example.org/l", "promo/exit.png")]
+    public void A_missing_required_promotion_attribute_applies_nothing_after_it_and_fetches_no_image(string attributes, string missing,
+        string menuImage, string menuLink, string exitImage)
+    {
+        using var server = new LoopbackServer();
+        server.Bytes("/promo/land.png", Png(8, 8));
+        server.Bytes("/promo/exit.png", Png(8, 8));
+        var w = new FrameworkWorld(online: true);
+        w.DirectStart();
+        w.ads.b_IslandScape = true;
+        var reader = XMLReader.Instance!;
+        var xml = $"<games><Landscape {string.Format(attributes, server.BaseUrl)} /></games>";
+        reader.MainMenuAdNode = XMLReader.ParseXml(xml, "test")!["games"];
+        reader.ReadMenuAdXmlData();
+        w.host.Frames(30);
+
+        Assert.True(Log.Contains($"attribute \"{missing}\": missing", LogLevel.Warning), "nothing logged");
+        static string Rel(string url, string baseUrl) => url.Length == 0 ? "" : url.Replace(baseUrl, "");
+        Assert.Equal(menuImage, Rel(w.cfg.MenuAdImgLink, server.BaseUrl));
+        Assert.Equal(menuLink, w.cfg.MenuAdLinkTo);
+        Assert.Equal(exitImage, Rel(w.cfg.ExitAdImgLink, server.BaseUrl));
+        Assert.Equal("", w.cfg.ExitAdLinkTo);
+        Assert.Equal(0, server.Hits);
+        Assert.Null(w.ads.MenuAdTexture);
+        Assert.Null(w.ads.ExitAdTexture);
+    }
+
     [Fact]
     public void A_promotion_image_that_is_not_an_image_is_logged_and_nothing_changes()
     {

@@ -4,6 +4,7 @@ using Wildscope.Game.Player;
 using Wildscope.Game.Scenes;
 using Wildscope.Platform.Core;
 using Wildscope.Platform.Hosting;
+using Wildscope.Platform.Services;
 
 namespace Wildscope.Game.Tests.Scenes;
 
@@ -79,7 +80,51 @@ public class LevelLookTests
         Assert.False(hud.Crosshair.enabled);
         Assert.False(hud.animalDetailsObj.activeSelf);
         Assert.False(mission.activeSelf);
-        Assert.False(hud.timerObj.activeSelf, "the countdown goes on ticking behind the page");
+        // the countdown stands still on the page at what it showed when the level ended
+        Assert.True(hud.timerObj.activeSelf);
+        var shown = hud.timeerText.text;
+        host.Seconds(2.5f);
+        Assert.Equal(shown, hud.timeerText.text);
+    }
+
+    [Fact]
+    public void The_wallet_shows_on_the_hud_from_the_start_and_on_the_fail_page()
+    {
+        var host = new GameWorld(step: 1f / 30f).Host;
+        PlayerPrefs.SetInt("totalCoins", 700);
+        LevelLaunch.Start(1, 0);
+        host.Frames(3);
+        Assert.Equal("700", host.TextOf("CoinsText"));
+        UIcontrol.Obj!.ShowLevelFail();
+        host.Seconds(0.5f);
+        Assert.Equal("700", host.TextOf("OutcomeCoins"));
+        Assert.Null(host.Find("StartButton")); // the mission card does not stand over the page
+    }
+
+    // the message that ends a timed level keeps its 3 s although the page opens after 2.25 s
+    [Theory]
+    [InlineData(false, "Time Up !!!")]
+    [InlineData(true, "Congratulations!! You Saved Victim !")]
+    public void The_message_that_ends_a_timed_level_keeps_its_time_beside_the_outcome_page(bool saveVictim, string message)
+    {
+        var host = StartLevel(4, bot: false);
+        var hud = UIcontrol.Obj!;
+        var lc = LevelsController._instance!;
+        lc.timeToComplete = 2;
+        lc.isSaveVictimLevel = saveVictim;
+        Assert.True(host.Click("StartButton"));
+        Assert.True(host.RunUntil(() => hud.helpText.gameObject.activeSelf && hud.helpText.text == message, 4f));
+        float said = Time.time;
+
+        Assert.True(host.RunUntil(() => hud.Levelcompleteset.activeSelf, 3f));
+        host.Seconds(2.8f - (Time.time - said));
+        Assert.True(hud.helpText.gameObject.activeInHierarchy, "the message went with the page opening");
+        Assert.Equal(message, hud.helpText.text);
+        Assert.Equal(hud.helpTextOnPage, hud.helpText.rectTransform!.anchoredPosition);
+        Assert.Equal("0:00", hud.timeerText.text);
+        Assert.True(hud.timerObj.activeInHierarchy);
+        host.Seconds(0.4f);
+        Assert.False(hud.helpText.gameObject.activeSelf);
     }
 
     [Fact]
