@@ -13,7 +13,7 @@ public class WindowTests
         var r = DesktopApp.Run(new[] { "--data-dir", dir.Path, "--scene", "Demo", "--screenshot", shot, "--after", "1.5" }, TimeSpan.FromSeconds(120));
         Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}:\n{r.Output}");
         Assert.True(File.Exists(shot), "no screenshot was written:\n" + r.Output);
-        Assert.True(ImageCodec.TryDecodePng(File.ReadAllBytes(shot), out var w, out var h, out var px, out var err), err);
+        Assert.True(ImageCodec.TryDecode(File.ReadAllBytes(shot), out var w, out var h, out var px, out var err), err);
         Assert.True(w >= 640 && h >= 360, $"screenshot is {w}x{h}");
 
         // not blank: many colours, and the top (sky) differs from the bottom (ground)

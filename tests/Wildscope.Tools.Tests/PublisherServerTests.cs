@@ -94,7 +94,7 @@ public class PublisherServerTests : IClassFixture<ServerFixture>
                     var (imgStatus, head, png) = Raw("GET", img.AbsolutePath);
                     Assert.True(imgStatus == 200, $"{cat} {name} {attr} {img}: {imgStatus}");
                     Assert.Contains("Content-Type: image/png", head);
-                    Assert.True(ImageCodec.TryDecodePng(png, out var tex, out var err), err);
+                    Assert.True(ImageCodec.TryDecode(png, out var tex, out var err), err);
                     Assert.Equal(Server.PromoSize, tex!.width);
                 }
             }
@@ -109,7 +109,7 @@ public class PublisherServerTests : IClassFixture<ServerFixture>
         {
             var (status, _, png) = Raw("GET", new Uri(mg.GetAttribute("mgImgLink" + i)).AbsolutePath);
             Assert.Equal(200, status);
-            Assert.True(ImageCodec.TryDecodePng(png, out var tex, out var err), err);
+            Assert.True(ImageCodec.TryDecode(png, out var tex, out var err), err);
             Assert.Equal((Server.TileSize, Server.TileSize), (tex!.width, tex.height));
             // A card, not a flat fill.
             Assert.True(tex.GetPixels32().Distinct().Count() > 50);

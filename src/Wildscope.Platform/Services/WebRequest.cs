@@ -87,7 +87,7 @@ public sealed class WebRequest : IYieldInstruction
                 decodedTexture = new Texture2D(imageW, imageH);
                 decodedTexture.SetPixels32(imagePixels);
             }
-            else if (!ImageCodec.TryDecodePng(bytes, out decodedTexture, out var why))
+            else if (!ImageCodec.TryDecode(bytes, out decodedTexture, out var why))
                 Log.Warning($"web request {url}: the answer is not a usable image: {why}");
             if (decodedTexture != null) decodedTexture.name = url;
             return decodedTexture;
@@ -216,7 +216,7 @@ public sealed class WebRequest : IYieldInstruction
                 var o = new Outcome { Status = status, Body = body, Charset = resp.Content.Headers.ContentType?.CharSet };
                 if (kind == Kind.Image)
                 {
-                    if (!ImageCodec.TryDecodePng(body, out o.W, out o.H, out o.Pixels, out var why))
+                    if (!ImageCodec.TryDecode(body, out o.W, out o.H, out o.Pixels, out var why))
                         return new Outcome { Status = status, Error = why == "not an image" ? "not an image" : $"not a usable image: {why}" };
                 }
                 return o;

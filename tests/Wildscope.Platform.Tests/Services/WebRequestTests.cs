@@ -42,7 +42,8 @@ public sealed class WebRequestTests : IDisposable
         server.Map("/to-ftp", 302, Array.Empty<byte>(), extraHeaders: $"Location: ftp://127.0.0.1:{server.Port}/hello\r\n");
         server.Map("/loop", 302, Array.Empty<byte>(), extraHeaders: "Location: /loop\r\n");
         server.Map("/img.png", 200, Png, "image/png");
-        server.Map("/photo.jpg", 200, new byte[] { 0xFF, 0xD8, 0xFF, 0xE0, 0, 16, (byte)'J', (byte)'F', (byte)'I', (byte)'F' }, "image/jpeg");
+        server.Map("/photo.jpg", 200, ImageCodec.EncodeJpeg(4, 3, Enumerable.Repeat(new Color32(200, 100, 50), 12).ToArray()), "image/jpeg");
+        server.Map("/anim.gif", 200, System.Text.Encoding.ASCII.GetBytes("GIF89a......"), "image/gif");
         server.Map("/cut.png", 200, Png[..(Png.Length / 2)], "image/png");
     }
 
@@ -141,20 +142,24 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public void Images_decode_or_fail_clearly()
     {
-        WebResult<Texture2D>? ok = null, text = null, jpeg = null, cut = null;
+        WebResult<Texture2D>? ok = null, text = null, jpeg = null, gif = null, cut = null;
         WebRequest.GetTexture(server.Url("/img.png"), r => ok = r);
         WebRequest.GetTexture(server.Url("/hello"), r => text = r);
         WebRequest.GetTexture(server.Url("/photo.jpg"), r => jpeg = r);
+        WebRequest.GetTexture(server.Url("/anim.gif"), r => gif = r);
         WebRequest.GetTexture(server.Url("/cut.png"), r => cut = r);
-        Pump(() => ok != null && text != null && jpeg != null && cut != null);
+        Pump(() => ok != null && text != null && jpeg != null && gif != null && cut != null);
 
         Assert.True(ok!.ok, ok.error);
         Assert.Equal((2, 2), (ok.value!.width, ok.value.height));
         Assert.Equal(new Color32(0, 255, 0), ok.value.GetPixel(1, 0));
         Assert.Equal(new Color32(1, 2, 3, 4), ok.value.GetPixel(1, 1));
         Assert.Equal("not an image", text!.error);
-        Assert.Contains("unsupported image format", jpeg!.error);
-        Assert.Contains("truncated", cut!.error);
+        // a publisher's JPEG key art is as welcome as a PNG
+        Assert.True(jpeg!.ok, jpeg.error);
+        Assert.Equal((4, 3), (jpeg.value!.width, jpeg.value.height));
+        Assert.Contains("unsupported image format (gif)", gif!.error);
+        Assert.Contains("damaged png", cut!.error);
     }
 
     [Fact]
