@@ -46,8 +46,8 @@ static class BenchOutput
             extra["boot"] = new Dictionary<string, double> { ["menuDrawnAfterProcessStartS"] = menu, ["longestBootFrameMs"] = boot.LongestFrameMs, ["longestLaterBootFrameMs"] = boot.LongestLaterFrameMs };
         if (baseline != null)
         {
-            var (median, p95, mean) = baseline.Summary();
-            extra["emptyWindow"] = new Dictionary<string, double> { ["medianMs"] = median, ["p95Ms"] = p95, ["meanMs"] = mean };
+            var (median, p95, p99, slowest, mean) = baseline.Summary();
+            extra["emptyWindow"] = new Dictionary<string, double> { ["medianMs"] = median, ["p95Ms"] = p95, ["p99Ms"] = p99, ["slowestMs"] = slowest, ["meanMs"] = mean };
         }
         Write(path, stats, scene, extra);
         if (baseline != null) Console.WriteLine($"bench: empty window in the same run: {baseline}");

@@ -1,3 +1,5 @@
+using System.CommandLine;
+using System.CommandLine.Help;
 using System.Globalization;
 using Wildscope.Platform.Core;
 
@@ -9,7 +11,7 @@ public sealed record DesktopOptions
     public string? DataDir { get; init; }
     public string? Scene { get; init; }
     public string? ScreenshotPath { get; init; }
-    /// <summary>Game seconds before the screenshot is taken.</summary>
+    /// <summary>Real seconds of the run before the screenshot is taken.</summary>
     public float ScreenshotAfter { get; init; } = 2f;
     /// <summary>Frames to run before exiting (0 = until the window closes).</summary>
     public int Frames { get; init; }
@@ -23,53 +25,90 @@ public sealed record DesktopOptions
     public int? Seed { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+    /// <summary>The options' list was asked for (--help); nothing else runs.</summary>
+    public bool Help { get; init; }
+
+    // one table: the parser, the help text and the README's options table say the same
+    static readonly Option<string?> DataDirOpt = Text("--data-dir", "DIR", "keep the saved progress (and analytics, notifications) in DIR instead of $XDG_DATA_HOME/wildscope or ~/.local/share/wildscope");
+    static readonly Option<string?> SceneOpt = Text("--scene", "NAME", "start in the scene NAME (Ingame_Forest, MainMenu, Demo, ContentGallery, Armory) with the publisher framework but without its boot sequence; an unknown NAME is logged and the game boots");
+    static readonly Option<string?> LevelOpt = Whole("--level", "N", 0, "start level N as if chosen in the menu, with the publisher framework");
+    static readonly Option<string?> GunOpt = Whole("--gun", "G", 0, "the gun of --level (0-9, default 0)");
+    static readonly Option<bool> AutoplayOpt = new("--autoplay") { Description = "let a bot play: it presses START, drags the view onto a live target, zooms and fires" };
+    static readonly Option<string?> ScreenshotOpt = Text("--screenshot", "FILE", "save a PNG of the window after the seconds of --after, then exit 0");
+    static readonly Option<string?> AfterOpt = Seconds("--after", "SECONDS", "real seconds of the run before the screenshot (default 2; an ad on screen does not hold it); the game steps 1/30 s a frame meanwhile");
+    static readonly Option<string?> FramesOpt = Whole("--frames", "N", 1, "exit after N frames");
+    static readonly Option<string?> SeedOpt = Whole("--seed", "N", 0, "seed the game's random source, so a run replays (otherwise taken from the clock)");
+    static readonly Option<string?> BenchOpt = Text("--bench", "FILE", "write frame-time statistics (median, p95, p99, slowest, mean, draw calls, triangles) as JSON to FILE at exit, an empty window's measured first in the same run");
+    static readonly Option<bool> BenchEmptyOpt = new("--bench-empty") { Description = "measure an empty window (clear and present only) instead of the game" };
+    static readonly Option<string?> WidthOpt = Whole("--width", "PIXELS", 64, "window width (default 1280)");
+    static readonly Option<string?> HeightOpt = Whole("--height", "PIXELS", 64, "window height (default 720)");
+
+    static Option<string?> Text(string name, string value, string meaning) => new(name) { Description = meaning, HelpName = value };
+
+    static Option<string?> Whole(string name, string value, int min, string meaning) => Text(name, value, meaning);
+    static Option<string?> Seconds(string name, string value, string meaning) => Text(name, value, meaning);
+
+    // a bad value is logged and the option ignored, as the game has always done; the rest of the line still counts
+    static int? WholeValue(ParseResult r, Option<string?> o, int min)
+    {
+        var s = r.GetValue(o);
+        if (s == null) return null;
+        if (int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) && v >= min) return v;
+        Log.Error($"option {o.Name}: '{s}' is not a whole number >= {min}; ignored");
+        return null;
+    }
+
+    static float? SecondsValue(ParseResult r, Option<string?> o)
+    {
+        var s = r.GetValue(o);
+        if (s == null) return null;
+        if (float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && v >= 0 && float.IsFinite(v)) return v;
+        Log.Error($"option {o.Name}: '{s}' is not a number of seconds; ignored");
+        return null;
+    }
+
+    static RootCommand Command()
+    {
+        var root = new RootCommand("Wildscope, a first-person hunting game. Without options the game boots: loading screen, publisher configuration, then the menu.")
+        {
+            TreatUnmatchedTokensAsErrors = false,
+        };
+        foreach (var o in new Option[] { DataDirOpt, SceneOpt, LevelOpt, GunOpt, AutoplayOpt, ScreenshotOpt, AfterOpt, FramesOpt, SeedOpt, BenchOpt, BenchEmptyOpt, WidthOpt, HeightOpt })
+            root.Options.Add(o);
+        return root;
+    }
 
     /// <summary>Reads the arguments; a bad or unknown one is logged and skipped.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
-        var o = new DesktopOptions();
-        for (int i = 0; i < args.Count; i++)
+        var r = Command().Parse(args.ToArray());
+        if (r.Action is HelpAction) return new DesktopOptions { Help = true };
+        foreach (var e in r.Errors) Log.Error($"{e.Message} ignored");
+        foreach (var t in r.UnmatchedTokens) Log.Warning($"unknown option '{t}' ignored");
+        var d = new DesktopOptions();
+        return new DesktopOptions
         {
-            string a = args[i];
-            string? Next()
-            {
-                if (i + 1 < args.Count) return args[++i];
-                Log.Error($"option {a} needs a value; ignored");
-                return null;
-            }
-            int? NextInt(int min)
-            {
-                var s = Next();
-                if (s == null) return null;
-                if (int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) && v >= min) return v;
-                Log.Error($"option {a}: '{s}' is not a whole number >= {min}; ignored");
-                return null;
-            }
-            switch (a)
-            {
-                case "--data-dir": o = o with { DataDir = Next() ?? o.DataDir }; break;
-                case "--scene": o = o with { Scene = Next() ?? o.Scene }; break;
-                case "--screenshot": o = o with { ScreenshotPath = Next() ?? o.ScreenshotPath }; break;
-                case "--after":
-                {
-                    var s = Next();
-                    if (s == null) break;
-                    if (float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && v >= 0 && float.IsFinite(v)) o = o with { ScreenshotAfter = v };
-                    else Log.Error($"option --after: '{s}' is not a number of seconds; ignored");
-                    break;
-                }
-                case "--frames": o = o with { Frames = NextInt(1) ?? o.Frames }; break;
-                case "--bench": o = o with { BenchPath = Next() ?? o.BenchPath }; break;
-                case "--bench-empty": o = o with { BenchEmpty = true }; break;
-                case "--level": o = o with { Level = NextInt(0) ?? o.Level }; break;
-                case "--gun": o = o with { Gun = NextInt(0) ?? o.Gun }; break;
-                case "--autoplay": o = o with { Autoplay = true }; break;
-                case "--seed": o = o with { Seed = NextInt(0) ?? o.Seed }; break;
-                case "--width": o = o with { Width = NextInt(64) ?? o.Width }; break;
-                case "--height": o = o with { Height = NextInt(64) ?? o.Height }; break;
-                default: Log.Warning($"unknown option '{a}' ignored"); break;
-            }
-        }
-        return o;
+            DataDir = r.GetValue(DataDirOpt),
+            Scene = r.GetValue(SceneOpt),
+            Level = WholeValue(r, LevelOpt, 0),
+            Gun = WholeValue(r, GunOpt, 0),
+            Autoplay = r.GetValue(AutoplayOpt),
+            ScreenshotPath = r.GetValue(ScreenshotOpt),
+            ScreenshotAfter = SecondsValue(r, AfterOpt) ?? d.ScreenshotAfter,
+            Frames = WholeValue(r, FramesOpt, 1) ?? d.Frames,
+            Seed = WholeValue(r, SeedOpt, 0),
+            BenchPath = r.GetValue(BenchOpt),
+            BenchEmpty = r.GetValue(BenchEmptyOpt),
+            Width = WholeValue(r, WidthOpt, 64) ?? d.Width,
+            Height = WholeValue(r, HeightOpt, 64) ?? d.Height,
+        };
+    }
+
+    /// <summary>The options with their meaning, as --help prints them.</summary>
+    public static string HelpText()
+    {
+        var output = new StringWriter();
+        Command().Parse("--help").Invoke(new InvocationConfiguration { Output = output });
+        return output.ToString();
     }
 }

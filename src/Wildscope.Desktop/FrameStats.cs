@@ -3,7 +3,8 @@ using System.Text.Json;
 
 namespace Wildscope.Desktop;
 
-/// <summary>Frame times of a run and their summary (median, 95th percentile, mean) for benchmarks.</summary>
+/// <summary>Frame times of a run and their summary (median, 95th and 99th percentile, slowest, mean) for benchmarks;
+/// the slowest frame and the 99th percentile show a single hitch that the median hides.</summary>
 public sealed class FrameStats
 {
     readonly List<double> ms = new();
@@ -20,11 +21,11 @@ public sealed class FrameStats
         ms.Add(milliseconds);
     }
 
-    public (double median, double p95, double mean) Summary()
+    public (double median, double p95, double p99, double slowest, double mean) Summary()
     {
-        if (ms.Count == 0) return (0, 0, 0);
+        if (ms.Count == 0) return (0, 0, 0, 0, 0);
         var s = ms.OrderBy(x => x).ToArray();
-        return (Percentile(s, 0.5), Percentile(s, 0.95), s.Average());
+        return (Percentile(s, 0.5), Percentile(s, 0.95), Percentile(s, 0.99), s[^1], s.Average());
     }
 
     static double Percentile(double[] sorted, double q)
@@ -37,7 +38,7 @@ public sealed class FrameStats
     /// <summary>The summary as a JSON object.</summary>
     public string ToJson(string scene, int width, int height, IDictionary<string, object>? extra = null)
     {
-        var (median, p95, mean) = Summary();
+        var (median, p95, p99, slowest, mean) = Summary();
         var d = new Dictionary<string, object>
         {
             ["scene"] = scene,
@@ -47,6 +48,8 @@ public sealed class FrameStats
             ["warmupFrames"] = WarmupFrames,
             ["medianMs"] = Math.Round(median, 3),
             ["p95Ms"] = Math.Round(p95, 3),
+            ["p99Ms"] = Math.Round(p99, 3),
+            ["slowestMs"] = Math.Round(slowest, 3),
             ["meanMs"] = Math.Round(mean, 3),
             ["medianFps"] = median > 0 ? Math.Round(1000.0 / median, 1) : 0,
         };
@@ -56,7 +59,8 @@ public sealed class FrameStats
 
     public override string ToString()
     {
-        var (median, p95, mean) = Summary();
-        return string.Format(CultureInfo.InvariantCulture, "median {0:0.00} ms, p95 {1:0.00} ms, mean {2:0.00} ms over {3} frames", median, p95, mean, ms.Count);
+        var (median, p95, p99, slowest, mean) = Summary();
+        return string.Format(CultureInfo.InvariantCulture, "median {0:0.00} ms, p95 {1:0.00} ms, p99 {2:0.00} ms, slowest {3:0.00} ms, mean {4:0.00} ms over {5} frames",
+            median, p95, p99, slowest, mean, ms.Count);
     }
 }

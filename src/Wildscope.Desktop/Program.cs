@@ -15,9 +15,26 @@ public static class Program
     /// <summary>Fixed frame step when taking a screenshot, so the picture does not depend on the machine's speed.</summary>
     const float ScreenshotStep = 1f / 30f;
 
+    const string NoWindowMessage = "could not open a window (is there a display? try xvfb-run)";
+
+    static bool NoDisplay()
+        => OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+                                     && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
     public static int Main(string[] args)
     {
         var o = DesktopOptions.Parse(args);
+        if (o.Help)
+        {
+            Console.Write(DesktopOptions.HelpText());
+            return 0;
+        }
+        // without a display the window library crashes the process instead of failing, so ask before it opens
+        if (NoDisplay())
+        {
+            Console.Error.WriteLine(NoWindowMessage);
+            return 1;
+        }
         bool bench = o.BenchPath != null;
         int frames = o.Frames > 0 ? o.Frames : bench ? BenchOutput.DefaultFrames : 0;
 
@@ -32,7 +49,7 @@ public static class Program
         BootTimer.Mark("window open");
         if (!R.Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("could not open a window (is there a display? try xvfb-run)");
+            Console.Error.WriteLine(NoWindowMessage);
             return 1;
         }
         R.Raylib.SetExitKey(R.KeyboardKey.Null); // Escape is the game's back key
@@ -89,9 +106,16 @@ public static class Program
                 if (FadeOverlay.Current is { } fade) R.Raylib.DrawRectangle(0, 0, w, h, SceneRenderer.ToRl(fade));
                 frame++;
 
-                // real time, so a picture is taken even while an ad holds the game clock
-                bool shoot = o.ScreenshotPath != null && rt.Clock.RealTime >= o.ScreenshotAfter;
-                if (shoot) exit = Screenshot.Save(o.ScreenshotPath!) ? 0 : 1;
+                // real seconds of the run, so a picture is taken even while an ad holds the game clock, and at the
+                // same moment on a fast machine and a slow one (only the game's step is fixed)
+                double ran = clock.Elapsed.TotalSeconds;
+                bool shoot = o.ScreenshotPath != null && ran >= o.ScreenshotAfter;
+                if (shoot)
+                {
+                    exit = Screenshot.Save(o.ScreenshotPath!) ? 0 : 1;
+                    Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                        "screenshot: taken {0:0.00} s into the run, after {1} frames", ran, frame));
+                }
                 R.Raylib.EndDrawing();
                 if (shoot) break;
                 boot.Frame(real, SceneManager.GetActiveScene().buildIndex);

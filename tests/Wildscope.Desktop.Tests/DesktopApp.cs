@@ -39,13 +39,20 @@ static class DesktopApp
     /// <summary>Runs the game with <paramref name="args"/>. The game's own variables (WILDSCOPE_*) are not inherited
     /// from the caller: the publisher server is a closed port, and <paramref name="env"/> sets what a test needs.</summary>
     public static Result Run(IEnumerable<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string>? env = null)
+        => Start(args, timeout, env, withDisplay: true);
+
+    /// <summary>Runs the game with no display at all (no X, no Wayland), as on a bare server.</summary>
+    public static Result RunWithoutDisplay(IEnumerable<string> args, TimeSpan timeout) => Start(args, timeout, null, withDisplay: false);
+
+    static Result Start(IEnumerable<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string>? env, bool withDisplay)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var key in psi.Environment.Keys.Where(k => k.StartsWith("WILDSCOPE_", StringComparison.Ordinal)).ToList())
             psi.Environment.Remove(key);
         psi.Environment["WILDSCOPE_PUBLISHER_URL"] = $"http://127.0.0.1:{((IPEndPoint)ClosedPort.LocalEndPoint!).Port}/";
         foreach (var (key, value) in env ?? new Dictionary<string, string>()) psi.Environment[key] = value;
-        bool haveDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        if (!withDisplay) { psi.Environment.Remove("DISPLAY"); psi.Environment.Remove("WAYLAND_DISPLAY"); }
+        bool haveDisplay = !withDisplay || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         if (haveDisplay)
         {
             psi.FileName = "dotnet";

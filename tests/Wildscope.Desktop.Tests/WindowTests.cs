@@ -70,4 +70,35 @@ public class WindowTests
         Assert.True(File.Exists(shot), "no screenshot was written:\n" + r.Output);
         Assert.Contains("\"SessionCount\": 1", File.ReadAllText(dir.File("prefs.json")));
     }
+
+    [Fact]
+    public void Without_a_display_the_game_says_so_and_exits_1_before_asking_for_a_window()
+    {
+        using var dir = new TempFolder();
+        var r = DesktopApp.RunWithoutDisplay(new[] { "--data-dir", dir.Path, "--frames", "5" }, TimeSpan.FromSeconds(60));
+        Assert.True(r.ExitCode == 1, $"exit code {r.ExitCode}:\n{r.Output}");
+        Assert.Contains("could not open a window (is there a display? try xvfb-run)", r.Output);
+        Assert.DoesNotContain("GLFW", r.Output);
+    }
+
+    [Fact]
+    public void Help_lists_the_options_and_exits_0_without_a_window()
+    {
+        var r = DesktopApp.RunWithoutDisplay(new[] { "--help" }, TimeSpan.FromSeconds(60));
+        Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}:\n{r.Output}");
+        Assert.Contains("--screenshot <FILE>", r.Output);
+        Assert.DoesNotContain("unknown option", r.Output);
+    }
+
+    [Fact]
+    public void After_counts_real_seconds_of_the_run()
+    {
+        using var dir = new TempFolder();
+        var shot = dir.File("menu.png");
+        var r = DesktopApp.Run(new[] { "--data-dir", dir.Path, "--screenshot", shot, "--after", "3" }, TimeSpan.FromSeconds(120));
+        Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}:\n{r.Output}");
+        var line = r.Output.Split('\n').Single(l => l.StartsWith("screenshot: taken "));
+        double taken = double.Parse(line.Split(' ')[2], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(taken >= 3.0, line);
+    }
 }
