@@ -304,17 +304,7 @@ public partial class XMLReader : Component
         return int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out v);
     }
 
-    /// <summary>Outside text cut to one bounded log line.</summary>
-    static string Printable(string s)
-    {
-        var sb = new StringBuilder(Math.Min(s.Length, 80));
-        foreach (var ch in s)
-        {
-            if (sb.Length >= 80) { sb.Append('…'); break; }
-            sb.Append(char.IsControl(ch) ? '?' : ch);
-        }
-        return sb.ToString();
-    }
+    static string Printable(string s) => Log.Printable(s);
 
     /// <summary>A value of the common XML that stops the reading; the message names the element.</summary>
     sealed class BadXml(string message) : Exception(message);

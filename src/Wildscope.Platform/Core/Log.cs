@@ -28,6 +28,18 @@ public static class Log
 
     public static void Info(string text) => Write(LogLevel.Info, text);
     public static void Warning(string text) => Write(LogLevel.Warning, text);
+
+    /// <summary>Outside text cut to a bounded piece of one log line, control characters shown as '?'.</summary>
+    public static string Printable(string s, int max = 80)
+    {
+        var sb = new System.Text.StringBuilder(Math.Min(s.Length, max + 1));
+        foreach (var ch in s)
+        {
+            if (sb.Length >= max) { sb.Append('…'); break; }
+            sb.Append(char.IsControl(ch) ? '?' : ch);
+        }
+        return sb.ToString();
+    }
     public static void Error(string text) => Write(LogLevel.Error, text);
 
     /// <summary>Writes a line only the first time a key is seen in this run.</summary>

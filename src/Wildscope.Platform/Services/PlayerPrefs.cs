@@ -309,17 +309,7 @@ public sealed class JsonFilePrefsStore : MemoryPrefsStore
         _ => float.NegativeInfinity,
     };
 
-    // outside text cut to a bounded piece of one log line
-    static string Printable(string s)
-    {
-        var sb = new StringBuilder(Math.Min(s.Length, 60));
-        foreach (var ch in s)
-        {
-            if (sb.Length >= 60) { sb.Append('…'); break; }
-            sb.Append(char.IsControl(ch) ? '?' : ch);
-        }
-        return sb.ToString();
-    }
+    static string Printable(string s) => Log.Printable(s, 60);
 
     /// <summary>Keeps the original file beside the preferences: moved when nothing of it is kept, copied when the
     /// good values are read from it.</summary>

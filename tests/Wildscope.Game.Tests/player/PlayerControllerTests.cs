@@ -194,6 +194,7 @@ public class PlayerControllerTests
     {
         var w = PlayerWorld.Create();
         w.Steps(10);
+        w.PlayBegun();
         var before = w.root.transform.position;
         w.Input.SetKey(KeyCode.W, true);
         w.Steps(50);
@@ -208,6 +209,7 @@ public class PlayerControllerTests
     {
         var w = PlayerWorld.Create();
         w.Steps(60); // settle, and pass the first nextjump
+        w.PlayBegun();
         w.Input.SetKey(KeyCode.Space, true);
 
         var jumps = new List<float>();

@@ -34,6 +34,15 @@ sealed class PlayerWorld : GameWorld
     public Runtime rt => Rt;
 
     /// <summary>Builds the world; <paramref name="beforeAwake"/> runs inside the build scope, before the player wakes.</summary>
+    /// <summary>As after START: the HUD's controls are up (the player hid them at its first frame), so the keys that
+    /// stand for them act.</summary>
+    public void PlayBegun()
+    {
+        hud.startGame = true;
+        hud.Allcontrols.SetActive(true);
+        hud.joystick = stick.gameObject;
+    }
+
     public static PlayerWorld Create(Action<PlayerWorld>? beforeAwake = null, bool fromMenu = false, int gunIndex = 0, int levelNumber = 1)
     {
         var w = new PlayerWorld();
