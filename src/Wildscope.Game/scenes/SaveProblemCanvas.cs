@@ -14,6 +14,8 @@ public static class SaveProblemCanvas
     public static SaveProblemNotice Build()
     {
         var canvas = UiKit.Canvas("SaveProblemCanvas", SortingOrder);
+        // made before the first scene loads: kept at once, or that load would take it away
+        EngineObject.DontDestroyOnLoad(canvas.gameObject);
         var bar = UiKit.Element("SaveProblem", canvas.transform, UiKit.Top, new Vector2(0, -150), new Vector2(1000, 60));
         UiKit.Panel(bar, new Color(0.55f, 0.14f, 0.1f, 0.94f), 18);
         var text = UiKit.Label(UiKit.Fill("SaveProblemText", bar.transform, 24, 4, 24, 4), "", 22, Color.white, bold: true);
