@@ -58,28 +58,20 @@ public static class HudArt
             return new Color(0, 0, 0, MathF.Max(vignette, rim));
         });
         float thin = 0.9f, post = 4.5f, postStart = R * 0.55f;
-        p.Paint((x, y) => MathF.Min(P.Box(x, y, cx, cy, R, thin), P.Box(x, y, cx, cy, thin, R)), ink, 0.95f);
-        p.Paint((x, y) =>
+        // each shape is painted only where it can reach: the hairs and posts along the two lines, the dots round themselves
+        p.PaintCross(cx, cy, R, thin, (x, y) => MathF.Min(P.Box(x, y, cx, cy, R, thin), P.Box(x, y, cx, cy, thin, R)), ink, 0.95f);
+        p.PaintCross(cx, cy, R, post, (x, y) =>
         {
             float dx = MathF.Abs(x - cx), dy = MathF.Abs(y - cy);
             float horiz = dx >= postStart ? MathF.Abs(y - cy) - post : P.Box(x, y, cx, cy, R, post) + (postStart - dx);
             float vert = dy >= postStart ? MathF.Abs(x - cx) - post : P.Box(x, y, cx, cy, post, R) + (postStart - dy);
             return MathF.Max(MathF.Min(horiz, vert), P.Circle(x, y, cx, cy, R));
         }, ink);
-        float step = R / 10f;
-        p.Paint((x, y) =>
-        {
-            float d = float.MaxValue;
-            for (int k = 1; k <= 4; k++)
-            {
-                d = MathF.Min(d, P.Circle(x, y, cx + k * step, cy, 2.6f));
-                d = MathF.Min(d, P.Circle(x, y, cx - k * step, cy, 2.6f));
-                d = MathF.Min(d, P.Circle(x, y, cx, cy + k * step, 2.6f));
-                d = MathF.Min(d, P.Circle(x, y, cx, cy - k * step, 2.6f));
-            }
-            return d;
-        }, ink);
-        p.Paint((x, y) => P.Circle(x, y, cx, cy, 2.4f), new Color(0.9f, 0.12f, 0.08f, 1f));
+        float step = R / 10f, dot = 2.6f;
+        for (int k = 1; k <= 4; k++)
+            foreach (var (dx, dy) in new[] { (k * step, 0f), (-k * step, 0f), (0f, k * step), (0f, -k * step) })
+                p.PaintIn(HudPainter.Area.Around(cx + dx, cy + dy, dot), (x, y) => P.Circle(x, y, cx + dx, cy + dy, dot), ink);
+        p.PaintIn(HudPainter.Area.Around(cx, cy, 2.4f), (x, y) => P.Circle(x, y, cx, cy, 2.4f), new Color(0.9f, 0.12f, 0.08f, 1f));
         return Make(p, "ScopeOverlay");
     });
 
@@ -148,7 +140,8 @@ public static class HudArt
                 float rr = r * (0.85f + 0.35f * shape.Fbm(MathF.Cos(a) * 1.6f + seedA, MathF.Sin(a) * 1.6f, 3));
                 return MathF.Sqrt(dx * dx + dy * dy) - rr;
             }
-            p.Paint(Blob, col, alpha, (x, y) =>
+            // the noise stays within [-1, 1], so the ragged rim never reaches past 1.2 r
+            p.PaintIn(HudPainter.Area.Around(bx, by, r * 1.2f), Blob, col, alpha, (x, y) =>
             {
                 float d = MathF.Sqrt((x - bx) * (x - bx) + (y - by) * (y - by)) / r;
                 return Color.Lerp(col * 0.6f, col, Mathx.Clamp01(d)) with { a = 1f };
@@ -159,14 +152,16 @@ public static class HudArt
             {
                 float a = F() * 6.28f, dist = r * (1.2f + F() * 1.1f), dr = 1.2f + F() * 3f;
                 float dx0 = bx + MathF.Cos(a) * dist, dy0 = by + MathF.Sin(a) * dist;
-                p.Paint((x, y) => P.Circle(x, y, dx0, dy0, dr), col, alpha);
+                p.PaintIn(HudPainter.Area.Around(dx0, dy0, dr), (x, y) => P.Circle(x, y, dx0, dy0, dr), col, alpha);
             }
             // short runs down from splats along the top edge
             if (by < 30f && F() < 0.6f)
             {
                 float len = MathF.Min(r * (0.8f + F() * 1.4f) * (0.5f + 0.2f * level), 90f - by), dw = 1.6f + F() * 2f;
                 float sx = bx + (F() - 0.5f) * r;
-                p.Paint((x, y) => MathF.Min(P.Segment(x, y, sx, by, sx, by + len, dw), P.Circle(x, y, sx, by + len, dw * 1.4f)), col * 0.9f, alpha);
+                float reach = dw * 1.4f;
+                p.PaintIn(HudPainter.Area.Span(sx - reach, by - reach, sx + reach, by + len + reach),
+                    (x, y) => MathF.Min(P.Segment(x, y, sx, by, sx, by + len, dw), P.Circle(x, y, sx, by + len, dw * 1.4f)), col * 0.9f, alpha);
             }
         }
         return Make(p, $"Blood{level}");
