@@ -91,7 +91,8 @@ public static class Program
                 int w = R.Raylib.GetScreenWidth(), h = R.Raylib.GetScreenHeight();
                 R.Raylib.BeginDrawing();
                 long sceneStart = Stopwatch.GetTimestamp();
-                renderer.Render(rt);
+                // the UI is laid out first: what an opaque full-screen picture hides (the scope's surround) is not drawn
+                renderer.Render(rt, ui.Prepare(rt, w, h));
                 long uiStart = Stopwatch.GetTimestamp();
                 ui.Draw(rt, w, h);
                 boot.Drawn(frame, sceneStart, uiStart);

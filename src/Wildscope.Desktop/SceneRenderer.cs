@@ -7,6 +7,7 @@ using PColor = Wildscope.Platform.Core.Color;
 using PMesh = Wildscope.Platform.Rendering.Mesh;
 using PCamera = Wildscope.Platform.Rendering.Camera;
 using PMaterial = Wildscope.Platform.Rendering.Material;
+using PRect = Wildscope.Platform.Rendering.Rect;
 
 namespace Wildscope.Desktop;
 
@@ -69,9 +70,13 @@ public sealed class SceneRenderer : IDisposable
 
     // ---- frame ----
 
-    /// <summary>Draws all cameras of the runtime; call between BeginDrawing and the UI.</summary>
-    public void Render(Runtime rt)
+    PRect? screenOpen;
+
+    /// <summary>Draws all cameras of the runtime; call between BeginDrawing and the UI. With <paramref name="open"/>
+    /// (screen pixels, origin top-left) the cameras that draw to the screen draw only there: the UI hides the rest.</summary>
+    public void Render(Runtime rt, PRect? open = null)
     {
+        screenOpen = open;
         rt.MakeCurrent();
         DrawCalls = 0;
         Triangles = 0;
@@ -145,7 +150,16 @@ public sealed class SceneRenderer : IDisposable
         int gy = flip ? targetH - y - h : y;
         R.Rlgl.Viewport(x, gy, w, h);
         R.Rlgl.EnableScissorTest();
-        R.Rlgl.Scissor(x, gy, w, h);
+        var (sx, sy, sw, sh) = (x, gy, w, h);
+        if (!flip && screenOpen is { } open)
+        {
+            // GL counts scissor rows from the bottom
+            int ox0 = (int)MathF.Floor(open.xMin), ox1 = (int)MathF.Ceiling(open.xMax);
+            int oy0 = targetH - (int)MathF.Ceiling(open.yMax), oy1 = targetH - (int)MathF.Floor(open.yMin);
+            int x0 = Math.Max(sx, ox0), x1 = Math.Min(sx + sw, ox1), y0 = Math.Max(sy, oy0), y1 = Math.Min(sy + sh, oy1);
+            (sx, sy, sw, sh) = (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        }
+        R.Rlgl.Scissor(sx, sy, sw, sh);
 
         var settings = world.Settings;
         switch (cam.clearFlags)

@@ -72,7 +72,9 @@ public static class HudArt
             foreach (var (dx, dy) in new[] { (k * step, 0f), (-k * step, 0f), (0f, k * step), (0f, -k * step) })
                 p.PaintIn(HudPainter.Area.Around(cx + dx, cy + dy, dot), (x, y) => P.Circle(x, y, cx + dx, cy + dy, dot), ink);
         p.PaintIn(HudPainter.Area.Around(cx, cy, 2.4f), (x, y) => P.Circle(x, y, cx, cy, 2.4f), new Color(0.9f, 0.12f, 0.08f, 1f));
-        return Make(p, "ScopeOverlay");
+        // all round the hole's square the picture is solid black, so the world under it need not be drawn
+        var hole = new Rect(MathF.Floor(cx - R - 2f), MathF.Floor(cy - R - 2f), MathF.Ceiling(2f * R + 4f), MathF.Ceiling(2f * R + 4f));
+        return new Sprite(p.ToTexture("ScopeOverlay"), new Rect(0, 0, w, h), new Vector2(0.5f, 0.5f)) { name = "ScopeOverlay", seeThroughArea = hole };
     });
 
     /// <summary>The hip reticle: four short white ticks around a gap and a centre dot, with a dark outline for contrast.</summary>
