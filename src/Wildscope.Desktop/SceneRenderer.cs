@@ -26,6 +26,9 @@ public sealed class SceneRenderer : IDisposable
     readonly PMesh skyDome;
     PColor skyTop, skyHorizon, skyBottom;
     readonly List<Renderer> opaque = new(), transparent = new();
+    readonly HashSet<MergedParts> models = new();
+    readonly List<(R.Mesh mesh, PMaterial material)> merged = new();
+    readonly List<MeshRenderer> alone = new();
     readonly PMaterial fallback = new("Default");
     int frame;
 
@@ -80,7 +83,7 @@ public sealed class SceneRenderer : IDisposable
         rt.MakeCurrent();
         DrawCalls = 0;
         Triangles = 0;
-        if (++frame % 300 == 0) GpuMeshes.Sweep();
+        if (++frame % 300 == 0) { GpuMeshes.Sweep(); MergedMeshes.Sweep(); }
         var world = RenderWorld.Of(rt);
         var cams = PCamera.allCameras;
         R.Rlgl.DrawRenderBatchActive();
@@ -192,14 +195,18 @@ public sealed class SceneRenderer : IDisposable
 
         opaque.Clear();
         transparent.Clear();
+        models.Clear();
         var cull = cam.GetCullingFrame();
         foreach (var r in world.renderers)
         {
             if (!cull.IsVisible(r)) continue;
             var m = r.sharedMaterial ?? fallback;
+            // a part of a merged model: the whole model is drawn below, once, when any part of it is in view
+            if (!m.transparent && r is MeshRenderer { mergedBy: { } model } && model.isActiveAndEnabled) { models.Add(model); continue; }
             (m.transparent ? transparent : opaque).Add(r);
         }
         foreach (var r in opaque) DrawRenderer(r, r.sharedMaterial ?? fallback);
+        DrawModels();
         if (transparent.Count > 0)
         {
             transparent.Sort((a, b) =>
@@ -268,18 +275,34 @@ public sealed class SceneRenderer : IDisposable
     void DrawRenderer(Renderer r, PMaterial m)
     {
         if (r is not MeshRenderer mr || mr.mesh is not { } mesh) return;
-        var parts = GpuMeshes.Get(mesh);
-        if (parts.Length == 0) return;
+        var model = Matrix4x4.Transpose(r.transform.localToWorldMatrix);
+        foreach (var part in GpuMeshes.Get(mesh)) DrawMesh(part, m, model);
+    }
+
+    void DrawModels()
+    {
+        if (models.Count == 0) return;
+        merged.Clear();
+        alone.Clear();
+        foreach (var model in models)
+        {
+            int first = merged.Count;
+            MergedMeshes.Collect(model, frame, merged, alone, fallback);
+            if (merged.Count == first) continue;
+            var transform = Matrix4x4.Transpose(model.transform.localToWorldMatrix);
+            for (int i = first; i < merged.Count; i++) DrawMesh(merged[i].mesh, merged[i].material, transform);
+        }
+        foreach (var r in alone) DrawRenderer(r, r.sharedMaterial ?? fallback);
+    }
+
+    void DrawMesh(R.Mesh mesh, PMaterial m, Matrix4x4 model)
+    {
         SetDrawUniforms(m.emission, m.unlit, !m.noFog);
         SetMaterial(m.color, m.mainTexture);
         if (m.doubleSided) R.Rlgl.DisableBackfaceCulling();
-        var model = Matrix4x4.Transpose(r.transform.localToWorldMatrix);
-        foreach (var part in parts)
-        {
-            R.Raylib.DrawMesh(part, drawMaterial, model);
-            DrawCalls++;
-            Triangles += part.TriangleCount;
-        }
+        R.Raylib.DrawMesh(mesh, drawMaterial, model);
+        DrawCalls++;
+        Triangles += mesh.TriangleCount;
         if (m.doubleSided) R.Rlgl.EnableBackfaceCulling();
     }
 
