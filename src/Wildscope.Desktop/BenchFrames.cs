@@ -41,6 +41,9 @@ sealed class BenchFrames
     ShooterRig[] rigs = Array.Empty<ShooterRig>();
     LevelsController? rigsOf;
 
+    /// <summary>WILDSCOPE_BENCH_TRACE=1 prints every frame's figures (to find the frames behind a p95).</summary>
+    static readonly bool Trace = Environment.GetEnvironmentVariable("WILDSCOPE_BENCH_TRACE") == "1";
+
     /// <param name="warmupFrames">Frames at the start left out (shader compiles, first uploads).</param>
     public BenchFrames(int warmupFrames) => warmup = warmupFrames;
 
@@ -73,6 +76,9 @@ sealed class BenchFrames
     /// <summary>Adds one frame: its length, what it showed, where its time went and what the renderer drew.</summary>
     public void Add(double ms, Look look, Phases phases, int drawCalls, int triangles)
     {
+        if (Trace)
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "bench frame {0}: {1:0.00} ms, play {2}, scope {3}, flash {4}; step {5:0.00}, scene {6:0.00}, ui {7:0.00}, present {8:0.00} ms; {9} draw calls",
+                seen, ms, look.play, look.scoped, look.flash, phases.step, phases.scene, phases.ui, phases.present, drawCalls));
         if (seen++ < warmup) return;
         all.Add(ms, phases, drawCalls, triangles);
         if (look.finished) finished.Add(ms, phases, drawCalls, triangles);
