@@ -76,8 +76,6 @@ public static class LevelBench
     static string Measure(HeadlessHost host, string what, float minutes, double load)
     {
         float seconds = minutes * 60f;
-        bool profile = Environment.GetEnvironmentVariable("WILDSCOPE_PROFILE") == "1";
-        if (profile) host.Runtime.Profiler = new FrameProfiler();
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         int gc0 = GC.CollectionCount(0), gc2 = GC.CollectionCount(2);
         var cold = Stopwatch.StartNew();
@@ -85,18 +83,20 @@ public static class LevelBench
         cold.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes0;
         int gens0 = GC.CollectionCount(0) - gc0, gens2 = GC.CollectionCount(2) - gc2;
-        if (profile)
-        {
-            foreach (var (label, ms) in host.Runtime.Profiler!.Totals().Take(20)) Console.WriteLine($"  {ms,9:0.0} ms  {label}");
-            host.Runtime.Profiler = null;
-        }
         int alive = EngineObject.FindObjectsOfType<AnimalController>().Count(a => !a.isDead && a.gameObject.activeInHierarchy);
         var hud = UIcontrol.Obj;
         string state = hud == null ? "no HUD" : hud.isLevelComplete ? "level complete" : hud.isLevelFail ? "level failed" : "in play";
-        // the next stretch shows the frame work alone, without the compiling
+        // the next stretch shows the frame work alone, without the compiling (profiled on request: where it goes)
+        bool profile = Environment.GetEnvironmentVariable("WILDSCOPE_PROFILE") == "1";
+        if (profile) host.Runtime.Profiler = new FrameProfiler();
         var warm = Stopwatch.StartNew();
         host.Seconds(60f);
         warm.Stop();
+        if (profile)
+        {
+            foreach (var (label, ms) in host.Runtime.Profiler!.Totals().Take(24)) Console.WriteLine($"  {ms,9:0.0} ms  {label}");
+            host.Runtime.Profiler = null;
+        }
         Log.Enabled = true;
         return string.Format(CultureInfo.InvariantCulture,
             "{0}: {1:0} game s simulated in {2:0.000} s cold ({3:0}x real time), the next 60 in {4:0.000} s warm ({5:0}x); scene load {6:0.00} s; {7} alive after, {8}; {9:0.0} MB allocated, {10} gen-0 / {11} gen-2 collections",
