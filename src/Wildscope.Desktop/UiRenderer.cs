@@ -196,9 +196,29 @@ public sealed class UiRenderer : IDisposable
                 DrawSpriteFill(img, t, src, dest, c);
                 break;
             default:
-                Raylib.DrawTexturePro(t, src, dest, Vector2.Zero, 0, c);
+                if (sprite.clearArea is { } clear && img.type == ImageType.Simple && !img.preserveAspect) DrawAround(t, sprite.rect, clear, dest, c);
+                else Raylib.DrawTexturePro(t, src, dest, Vector2.Zero, 0, c);
                 break;
         }
+    }
+
+    /// <summary>Draws a picture without its clear part: the bands above, below and beside it (a full-screen blood
+    /// overlay blends only its edges).</summary>
+    static void DrawAround(Texture2D t, PRect r, PRect clear, Rectangle dest, Color c)
+    {
+        float u0 = (clear.xMin - r.x) / r.width, u1 = (clear.xMax - r.x) / r.width;
+        float v0 = (clear.yMin - r.y) / r.height, v1 = (clear.yMax - r.y) / r.height;
+        void Band(float a0, float b0, float a1, float b1)
+        {
+            if (a1 <= a0 || b1 <= b0) return;
+            var s = new Rectangle(r.x + a0 * r.width, r.y + b0 * r.height, (a1 - a0) * r.width, (b1 - b0) * r.height);
+            var d = new Rectangle(dest.X + a0 * dest.Width, dest.Y + b0 * dest.Height, (a1 - a0) * dest.Width, (b1 - b0) * dest.Height);
+            Raylib.DrawTexturePro(t, s, d, Vector2.Zero, 0, c);
+        }
+        Band(0, 0, 1, v0);
+        Band(0, v1, 1, 1);
+        Band(0, v0, u0, v1);
+        Band(u1, v0, 1, v1);
     }
 
     static Rectangle Fit(Rectangle dest, float srcW, float srcH)

@@ -166,7 +166,34 @@ public static class HudArt
                     (x, y) => MathF.Min(P.Segment(x, y, sx, by, sx, by + len, dw), P.Circle(x, y, sx, by + len, dw * 1.4f)), col * 0.9f, alpha);
             }
         }
-        return Make(p, $"Blood{level}");
+        var tex = p.ToTexture($"Blood{level}");
+        return new Sprite(tex, new Rect(0, 0, w, h), new Vector2(0.5f, 0.5f)) { name = tex.name, clearArea = ClearMiddle(tex) };
+    }
+
+    /// <summary>The largest rectangle round the centre, of the picture's proportions, in which every pixel is fully
+    /// transparent (so the window need not blend it over the whole screen); null when the centre itself is not.</summary>
+    static Rect? ClearMiddle(Texture2D tex)
+    {
+        var px = tex.GetPixels32();
+        int w = tex.width, h = tex.height;
+        bool Clear(int k)
+        {
+            // k / 64 of the picture's size, centred
+            int x0 = w / 2 - w * k / 128, x1 = w / 2 + w * k / 128, y0 = h / 2 - h * k / 128, y1 = h / 2 + h * k / 128;
+            for (int y = y0; y < y1; y++)
+                for (int x = x0; x < x1; x++)
+                    if (px[y * w + x].a != 0) return false;
+            return true;
+        }
+        int lo = 0, hi = 64; // lo clear, hi not (or the whole picture)
+        if (Clear(hi)) lo = hi;
+        while (hi - lo > 1)
+        {
+            int mid = (lo + hi) / 2;
+            if (Clear(mid)) lo = mid; else hi = mid;
+        }
+        if (lo == 0) return null;
+        return new Rect(w / 2 - w * lo / 128, h / 2 - h * lo / 128, w * lo / 128 * 2, h * lo / 128 * 2);
     }
 
     /// <summary>Joystick base: a faint disc, a clear ring and four direction marks.</summary>

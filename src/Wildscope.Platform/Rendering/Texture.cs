@@ -107,6 +107,9 @@ public sealed class Sprite
     /// like <see cref="rect"/>): whatever a full-screen copy of it covers outside this part cannot be seen, so a
     /// renderer may leave it undrawn (the scope's black surround).</summary>
     public Rect? seeThroughArea { get; init; }
+    /// <summary>When set, a part of the picture that is fully transparent (texture pixels, rows from the top): a
+    /// renderer may leave it out (the middle of the blood overlays).</summary>
+    public Rect? clearArea { get; init; }
 
     public Sprite(Texture2D texture, Rect rect, Vector2 pivot, Vector4 border = default)
     {

@@ -54,6 +54,20 @@ public class HudArtTests
                 Assert.True(t.GetPixel((int)(u * t.width), (int)(v * t.height)).a < 8, $"({u},{v})");
     }
 
+    [Theory]
+    [InlineData(1)] [InlineData(2)] [InlineData(3)]
+    public void Blood_overlays_say_which_middle_part_is_clear_and_it_is(int level)
+    {
+        // the window leaves that part undrawn, so a drop of blood inside it would vanish
+        var s = HudArt.Blood(level);
+        var clear = s.clearArea!.Value;
+        var t = s.texture;
+        Assert.True(clear.width >= t.width / 3f && clear.height >= t.height / 3f, $"{clear.width}x{clear.height}");
+        for (int y = (int)clear.yMin; y < (int)clear.yMax; y++)
+            for (int x = (int)clear.xMin; x < (int)clear.xMax; x++)
+                Assert.True(t.GetPixel(x, y).a == 0, $"({x},{y})");
+    }
+
     [Fact]
     public void Blood_grows_with_the_level()
     {
