@@ -27,6 +27,7 @@ public sealed class SceneRenderer : IDisposable
     PColor skyTop, skyHorizon, skyBottom;
     readonly List<Renderer> opaque = new(), transparent = new();
     readonly HashSet<MergedParts> models = new();
+    readonly List<(float near, Renderer renderer)> nearFirst = new();
     readonly List<(R.Mesh mesh, PMaterial material)> merged = new();
     readonly List<MeshRenderer> alone = new();
     readonly PMaterial fallback = new("Default");
@@ -205,7 +206,15 @@ public sealed class SceneRenderer : IDisposable
             if (!m.transparent && r is MeshRenderer { mergedBy: { } model } && model.isActiveAndEnabled) { models.Add(model); continue; }
             (m.transparent ? transparent : opaque).Add(r);
         }
-        foreach (var r in opaque) DrawRenderer(r, r.sharedMaterial ?? fallback);
+        // near to far: the depth test then spares the rasteriser what nearer ground and trees hide
+        nearFirst.Clear();
+        foreach (var r in opaque)
+        {
+            var (c, radius) = r.BoundingSphere();
+            nearFirst.Add((Vector3.Distance(c, camPos) - radius, r));
+        }
+        nearFirst.Sort(static (a, b) => a.near.CompareTo(b.near));
+        foreach (var (_, r) in nearFirst) DrawRenderer(r, r.sharedMaterial ?? fallback);
         DrawModels();
         if (transparent.Count > 0)
         {
