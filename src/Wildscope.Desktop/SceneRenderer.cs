@@ -111,7 +111,9 @@ public sealed class SceneRenderer : IDisposable
                 var s = GetScratch(cam, w, h);
                 R.Raylib.BeginTextureMode(s);
                 R.Raylib.ClearBackground(new R.Color(0, 0, 0, 0));
-                Draw3D(cam, world, 0, 0, w, h, w, h, flip: false);
+                // the scratch image is the camera's rect: the screen's open part maps onto it when that is the whole screen
+                bool wholeScreen = !toTexture && x == 0 && y == 0 && w == W && h == H;
+                Draw3D(cam, world, 0, 0, w, h, w, h, flip: false, wholeScreen ? screenOpen : null);
                 R.Raylib.EndTextureMode();
                 if (dest.HasValue) R.Raylib.BeginTextureMode(dest.Value);
                 Blit(s.Texture, post, x, y, w, h, H, storeFlipped: dest.HasValue);
@@ -121,7 +123,7 @@ public sealed class SceneRenderer : IDisposable
             {
                 if (effect != null) Log.Once($"effect:{effect.GetType().Name}", LogLevel.Warning, $"camera effect {effect.GetType().Name} is not supported by the renderer; drawn without it");
                 if (dest.HasValue) R.Raylib.BeginTextureMode(dest.Value);
-                Draw3D(cam, world, x, y, w, h, W, H, flip: dest.HasValue);
+                Draw3D(cam, world, x, y, w, h, W, H, flip: dest.HasValue, toTexture ? null : screenOpen);
                 if (dest.HasValue) R.Raylib.EndTextureMode();
             }
         }
@@ -144,9 +146,10 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>
     /// Draws one camera's view into the bound target, in the pixel rect (x, y, w, h) with the
     /// origin bottom-left. With <paramref name="flip"/> the image is stored top row first (render
-    /// textures), so the projection flips Y and the culled side swaps with it.
+    /// textures), so the projection flips Y and the culled side swaps with it. With <paramref name="open"/>
+    /// (target pixels, origin top-left) only that part is drawn.
     /// </summary>
-    void Draw3D(PCamera cam, RenderWorld world, int x, int y, int w, int h, int targetW, int targetH, bool flip)
+    void Draw3D(PCamera cam, RenderWorld world, int x, int y, int w, int h, int targetW, int targetH, bool flip, PRect? open)
     {
         R.Rlgl.DrawRenderBatchActive();
         var savedProjection = R.Rlgl.GetMatrixProjection();
@@ -155,11 +158,11 @@ public sealed class SceneRenderer : IDisposable
         R.Rlgl.Viewport(x, gy, w, h);
         R.Rlgl.EnableScissorTest();
         var (sx, sy, sw, sh) = (x, gy, w, h);
-        if (!flip && screenOpen is { } open)
+        if (open is { } o)
         {
             // GL counts scissor rows from the bottom
-            int ox0 = (int)MathF.Floor(open.xMin), ox1 = (int)MathF.Ceiling(open.xMax);
-            int oy0 = targetH - (int)MathF.Ceiling(open.yMax), oy1 = targetH - (int)MathF.Floor(open.yMin);
+            int ox0 = (int)MathF.Floor(o.xMin), ox1 = (int)MathF.Ceiling(o.xMax);
+            int oy0 = targetH - (int)MathF.Ceiling(o.yMax), oy1 = targetH - (int)MathF.Floor(o.yMin);
             int x0 = Math.Max(sx, ox0), x1 = Math.Min(sx + sw, ox1), y0 = Math.Max(sy, oy0), y1 = Math.Min(sy + sh, oy1);
             (sx, sy, sw, sh) = (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
         }
