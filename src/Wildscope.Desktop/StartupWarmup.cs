@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Wildscope.Game.Content;
 using Wildscope.Game.Menus;
 using Wildscope.Game.Publisher;
 using Wildscope.Game.Services;
@@ -15,7 +16,8 @@ namespace Wildscope.Desktop;
 /// <summary>
 /// Compiles the code the first frames need (preference saving, the XML parser, the web client), then the code of
 /// play (shooting, the animals, physics, navigation, animation), on a worker while the window opens and the first
-/// scene runs, so neither the loading screen nor a level's first shot stalls on the compiler. Nothing here writes a file or touches the network.
+/// scene runs, so neither the loading screen nor a level's first shot stalls on the compiler; and paints the HUD's
+/// pictures ahead, so the first level finds them ready. Nothing here writes a file or touches the network.
 /// </summary>
 static class StartupWarmup
 {
@@ -23,6 +25,8 @@ static class StartupWarmup
     {
         Task.Run(Prepare);
         Task.Run(Compile);
+        // the level HUD's pictures, painted side by side while the window opens and the menu runs
+        _ = HudArt.PaintAhead();
     }
 
     // the classes the boot scene's first frame runs, compiled ahead so that frame does not wait for the compiler

@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Numerics;
+using System.Reflection;
 using Wildscope.Platform.Core;
 using Wildscope.Platform.Rendering;
 using P = Wildscope.Game.Content.HudPainter;
@@ -12,20 +14,29 @@ namespace Wildscope.Game.Content;
 /// </summary>
 public static class HudArt
 {
-    static readonly Dictionary<string, Sprite> cache = new();
-    static readonly object gate = new();
+    // one lazily painted picture per name: different pictures paint side by side, a second asker waits for the first
+    static readonly ConcurrentDictionary<string, Lazy<Sprite>> cache = new();
 
     static Sprite Cached(string key, Func<Sprite> make)
-    {
-        lock (gate)
+        => cache.GetOrAdd(key, k => new Lazy<Sprite>(() =>
         {
-            if (cache.TryGetValue(key, out var s)) return s;
-            s = make();
-            s.name = key;
-            cache[key] = s;
+            var s = make();
+            s.name = k;
             return s;
-        }
-    }
+        })).Value;
+
+    /// <summary>
+    /// Paints every HUD picture now, side by side on worker threads, and returns when all are done. A window starts it
+    /// at launch, so a level's HUD finds its pictures ready (or waits only for those still being painted).
+    /// </summary>
+    public static Task PaintAhead() => Task.Run(() =>
+    {
+        var makers = typeof(HudArt).GetMethods(BindingFlags.Public | BindingFlags.Static)
+            .Where(m => m.ReturnType == typeof(Sprite) && m.GetParameters().Length == 0)
+            .Select(m => (Action)(() => m.Invoke(null, null)))
+            .Concat(Enumerable.Range(1, 3).Select(level => (Action)(() => Blood(level))));
+        Parallel.Invoke(makers.ToArray());
+    });
 
     static Sprite Make(HudPainter p, string name, Vector4 border = default) => Sprite.Create(p.ToTexture(name), border);
 
@@ -206,11 +217,16 @@ public static class HudArt
         p.Paint((x, y) => P.Ring(x, y, c, c, 118f, 3.5f), White, 0.85f);
         p.Paint((x, y) => P.Ring(x, y, c, c, 62f, 1.5f), White, 0.3f);
         float a = 14f, o = 96f;
-        p.Paint((x, y) => MathF.Min(
-            MathF.Min(P.Convex(x, y, new[] { (c, c - o - a), (c + a, c - o + a * 0.2f), (c - a, c - o + a * 0.2f) }),
-                      P.Convex(x, y, new[] { (c, c + o + a), (c - a, c + o - a * 0.2f), (c + a, c + o - a * 0.2f) })),
-            MathF.Min(P.Convex(x, y, new[] { (c - o - a, c), (c - o + a * 0.2f, c - a), (c - o + a * 0.2f, c + a) }),
-                      P.Convex(x, y, new[] { (c + o + a, c), (c + o - a * 0.2f, c + a), (c + o - a * 0.2f, c - a) }))), White, 0.75f);
+        (float x, float y)[] up = { (c, c - o - a), (c + a, c - o + a * 0.2f), (c - a, c - o + a * 0.2f) };
+        (float x, float y)[] down = { (c, c + o + a), (c - a, c + o - a * 0.2f), (c + a, c + o - a * 0.2f) };
+        (float x, float y)[] left = { (c - o - a, c), (c - o + a * 0.2f, c - a), (c - o + a * 0.2f, c + a) };
+        (float x, float y)[] right = { (c + o + a, c), (c + o - a * 0.2f, c + a), (c + o - a * 0.2f, c - a) };
+        float Marks(float x, float y) => MathF.Min(MathF.Min(P.Convex(x, y, up), P.Convex(x, y, down)), MathF.Min(P.Convex(x, y, left), P.Convex(x, y, right)));
+        // the four marks lie apart, each within a of its tip's line
+        p.PaintIn(HudPainter.Area.Span(c - a, c - o - a, c + a, c - o + a), Marks, White, 0.75f);
+        p.PaintIn(HudPainter.Area.Span(c - a, c + o - a, c + a, c + o + a), Marks, White, 0.75f);
+        p.PaintIn(HudPainter.Area.Span(c - o - a, c - a, c - o + a, c + a), Marks, White, 0.75f);
+        p.PaintIn(HudPainter.Area.Span(c + o - a, c - a, c + o + a, c + a), Marks, White, 0.75f);
         return Make(p, "JoystickBackground");
     });
 
@@ -308,10 +324,14 @@ public static class HudArt
     public static Sprite PauseIcon() => Icon("PauseIcon", (x, y) => MathF.Min(P.Box(x, y, -0.24f, 0, 0.13f, 0.5f, 0.05f), P.Box(x, y, 0.24f, 0, 0.13f, 0.5f, 0.05f)));
 
     /// <summary>Left: a solid arrow head.</summary>
-    public static Sprite ArrowLeft() => Icon("ArrowLeft", (x, y) => P.Convex(x, y, new[] { (0.38f, 0.55f), (0.38f, -0.55f), (-0.5f, 0f) }) - 0.06f);
+    public static Sprite ArrowLeft() => Icon("ArrowLeft", (x, y) => P.Convex(x, y, LeftHead) - 0.06f);
+
+    static readonly (float x, float y)[] LeftHead = { (0.38f, 0.55f), (0.38f, -0.55f), (-0.5f, 0f) };
+    static readonly (float x, float y)[] RightHead = { (-0.38f, 0.55f), (0.5f, 0f), (-0.38f, -0.55f) };
+    static readonly (float x, float y)[] ReloadHead = { (0.3f, 0.72f), (0.8f, 0.38f), (0.26f, 0.2f) };
 
     /// <summary>Right: a solid arrow head.</summary>
-    public static Sprite ArrowRight() => Icon("ArrowRight", (x, y) => P.Convex(x, y, new[] { (-0.38f, 0.55f), (0.5f, 0f), (-0.38f, -0.55f) }) - 0.06f);
+    public static Sprite ArrowRight() => Icon("ArrowRight", (x, y) => P.Convex(x, y, RightHead) - 0.06f);
 
     /// <summary>Infrared: an eye with a glowing pupil.</summary>
     public static Sprite InfraredIcon() => Icon("InfraredIcon", (x, y) =>
@@ -330,25 +350,36 @@ public static class HudArt
         float a = MathF.Atan2(y, x);
         float gap = a > 0.15f && a < 0.95f ? 1f : -1f;
         float arc = gap > 0 ? float.MaxValue : ring;
-        float head = P.Convex(x, y, new[] { (0.3f, 0.72f), (0.8f, 0.38f), (0.26f, 0.2f) });
+        float head = P.Convex(x, y, ReloadHead);
         return MathF.Min(arc, head);
     });
 
     /// <summary>Coin: a disc with an engraved ring and star (grey, so a gold tint shows the detail).</summary>
-    public static Sprite CoinIcon() => Icon("CoinIcon",
-        (x, y) => P.Circle(x, y, 0, 0, 0.86f),
-        (x, y) => MathF.Min(P.Ring(x, y, 0, 0, 0.66f, 0.045f), Star(x, y, 0.38f, 0.17f)), 0.72f);
-
-    static float Star(float x, float y, float outer, float inner)
+    public static Sprite CoinIcon()
     {
-        // five convex wedges make a star
-        float d = float.MaxValue;
+        var star = StarWedges(0.38f, 0.17f);
+        return Icon("CoinIcon",
+            (x, y) => P.Circle(x, y, 0, 0, 0.86f),
+            (x, y) => MathF.Min(P.Ring(x, y, 0, 0, 0.66f, 0.045f), Star(x, y, star)), 0.72f);
+    }
+
+    /// <summary>The five convex wedges a star is made of.</summary>
+    static (float x, float y)[][] StarWedges(float outer, float inner)
+    {
+        var wedges = new (float x, float y)[5][];
         for (int k = 0; k < 5; k++)
         {
             float a = MathF.PI / 2 + k * MathF.PI * 2 / 5;
             float al = a - MathF.PI / 5, ar = a + MathF.PI / 5;
-            d = MathF.Min(d, P.Convex(x, y, new[] { (0f, 0f), (MathF.Cos(al) * inner, MathF.Sin(al) * inner), (MathF.Cos(a) * outer, MathF.Sin(a) * outer), (MathF.Cos(ar) * inner, MathF.Sin(ar) * inner) }));
+            wedges[k] = new[] { (0f, 0f), (MathF.Cos(al) * inner, MathF.Sin(al) * inner), (MathF.Cos(a) * outer, MathF.Sin(a) * outer), (MathF.Cos(ar) * inner, MathF.Sin(ar) * inner) };
         }
+        return wedges;
+    }
+
+    static float Star(float x, float y, (float x, float y)[][] wedges)
+    {
+        float d = float.MaxValue;
+        foreach (var w in wedges) d = MathF.Min(d, P.Convex(x, y, w));
         return d;
     }
 
@@ -362,8 +393,5 @@ public static class HudArt
         P.Box(x, y, 0, 0.86f, 0.04f, 0.12f), P.Box(x, y, 0, -0.86f, 0.04f, 0.12f)));
 
     /// <summary>Drops every cached picture (they are painted again on next use).</summary>
-    public static void ClearCache()
-    {
-        lock (gate) cache.Clear();
-    }
+    public static void ClearCache() => cache.Clear();
 }
