@@ -43,13 +43,15 @@ static class MergedMeshes
 
     /// <summary>
     /// Adds this frame's merged meshes of <paramref name="model"/> to <paramref name="merged"/> (one for each material
-    /// that two or more of its active, opaque parts share) and the parts that stay alone to <paramref name="single"/>.
+    /// that two or more of its active, opaque parts on the camera's layers share) and the parts that stay alone to
+    /// <paramref name="single"/>.
     /// </summary>
-    public static void Collect(MergedParts model, int frame, List<(R.Mesh mesh, PMaterial material)> merged, List<MeshRenderer> single, PMaterial fallback)
+    public static void Collect(MergedParts model, int frame, int cullingMask, List<(R.Mesh mesh, PMaterial material)> merged, List<MeshRenderer> single, PMaterial fallback)
     {
         active.Clear();
         foreach (var r in model.parts)
-            if (r != null && r.enabled && r.gameObject.activeInHierarchy && !(r.sharedMaterial ?? fallback).transparent && r.mesh is { } m && m.vertexCount > 0)
+            if (r != null && r.enabled && r.gameObject.activeInHierarchy && (cullingMask & (1 << r.gameObject.layer)) != 0
+                && !(r.sharedMaterial ?? fallback).transparent && r.mesh is { } m && m.vertexCount > 0)
                 active.Add(r);
         if (!cache.TryGetValue(model, out var entry))
         {

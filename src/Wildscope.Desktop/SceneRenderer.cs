@@ -218,7 +218,7 @@ public sealed class SceneRenderer : IDisposable
         }
         nearFirst.Sort(static (a, b) => a.near.CompareTo(b.near));
         foreach (var (_, r) in nearFirst) DrawRenderer(r, r.sharedMaterial ?? fallback);
-        DrawModels();
+        DrawModels(cam.cullingMask);
         if (transparent.Count > 0)
         {
             transparent.Sort((a, b) =>
@@ -291,7 +291,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var part in GpuMeshes.Get(mesh)) DrawMesh(part, m, model);
     }
 
-    void DrawModels()
+    void DrawModels(int cullingMask)
     {
         if (models.Count == 0) return;
         merged.Clear();
@@ -299,7 +299,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var model in models)
         {
             int first = merged.Count;
-            MergedMeshes.Collect(model, frame, merged, alone, fallback);
+            MergedMeshes.Collect(model, frame, cullingMask, merged, alone, fallback);
             if (merged.Count == first) continue;
             var transform = Matrix4x4.Transpose(model.transform.localToWorldMatrix);
             for (int i = first; i < merged.Count; i++) DrawMesh(merged[i].mesh, merged[i].material, transform);
