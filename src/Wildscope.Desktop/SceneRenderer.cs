@@ -194,6 +194,8 @@ public sealed class SceneRenderer : IDisposable
         R.Rlgl.EnableBackfaceCulling();
 
         SetFrameUniforms(world);
+        lastEmission = null;
+        lastFlags = null;
         var camPos = camToWorld.Translation;
         if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(settings, camPos, cam.nearClipPlane, cam.farClipPlane);
 
@@ -318,10 +320,16 @@ public sealed class SceneRenderer : IDisposable
         if (m.doubleSided) R.Rlgl.EnableBackfaceCulling();
     }
 
+    // the lit shader's per-draw values as last set, so a run of draws with the same look sets them once
+    Vector3? lastEmission;
+    Vector4? lastFlags;
+
     void SetDrawUniforms(PColor emission, bool unlit, bool fog)
     {
-        R.Raylib.SetShaderValue(lit, locEmission, new Vector3(emission.r, emission.g, emission.b), R.ShaderUniformDataType.Vec3);
-        R.Raylib.SetShaderValue(lit, locDrawFlags, new Vector4(unlit ? 1 : 0, fog ? 1 : 0, 0, 0), R.ShaderUniformDataType.Vec4);
+        var e = new Vector3(emission.r, emission.g, emission.b);
+        var f = new Vector4(unlit ? 1 : 0, fog ? 1 : 0, 0, 0);
+        if (lastEmission != e) { R.Raylib.SetShaderValue(lit, locEmission, e, R.ShaderUniformDataType.Vec3); lastEmission = e; }
+        if (lastFlags != f) { R.Raylib.SetShaderValue(lit, locDrawFlags, f, R.ShaderUniformDataType.Vec4); lastFlags = f; }
     }
 
     unsafe void SetMaterial(PColor color, Texture? texture)
