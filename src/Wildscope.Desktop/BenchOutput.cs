@@ -4,11 +4,11 @@ using R = Raylib_cs;
 
 namespace Wildscope.Desktop;
 
-/// <summary>The <c>--bench</c> figures: frame times of the run, an empty window's beside them, written as JSON.</summary>
+/// <summary>The <c>--bench</c> figures: frame times of the run, an empty window's after them, written as JSON.</summary>
 static class BenchOutput
 {
     public const int DefaultFrames = 600;
-    /// <summary>Frames of the empty window measured before the game in the same run.</summary>
+    /// <summary>Frames of the empty window measured after the game in the same run.</summary>
     public const int EmptyBaselineFrames = 300;
 
     /// <summary>An empty window: clear and present only, the floor the game's frame times are measured against.</summary>
@@ -38,19 +38,20 @@ static class BenchOutput
         return stats;
     }
 
-    /// <summary>Writes the game's figures with the renderer's load, the boot's timings and the empty-window baseline.</summary>
-    public static void WriteGame(string path, FrameStats stats, string scene, SceneRenderer renderer, BootTimer boot, FrameStats? baseline)
+    /// <summary>Writes the game's figures: every frame, the frames by what they showed with the renderer's load,
+    /// the boot's and the first level load's timings, and the empty-window baseline of the same run.</summary>
+    public static void WriteGame(string path, FrameStats stats, string scene, BenchFrames frames, BootTimer boot, LevelLoadTimer levelLoad, FrameStats baseline)
     {
-        var extra = new Dictionary<string, object> { ["drawCalls"] = renderer.DrawCalls, ["triangles"] = renderer.Triangles };
+        var extra = new Dictionary<string, object>(frames.ToJson(baseline));
         if (boot.MenuDrawnAfter is double menu)
             extra["boot"] = new Dictionary<string, double> { ["menuDrawnAfterProcessStartS"] = menu, ["longestBootFrameMs"] = boot.LongestFrameMs, ["longestLaterBootFrameMs"] = boot.LongestLaterFrameMs };
-        if (baseline != null)
-        {
-            var (median, p95, p99, slowest, mean) = baseline.Summary();
-            extra["emptyWindow"] = new Dictionary<string, double> { ["medianMs"] = median, ["p95Ms"] = p95, ["p99Ms"] = p99, ["slowestMs"] = slowest, ["meanMs"] = mean };
-        }
+        if (levelLoad.LoadSeconds is double load)
+            extra["levelLoad"] = new Dictionary<string, double> { ["requestToFirstFrameS"] = Math.Round(load, 3), ["afterProcessStartS"] = Math.Round(levelLoad.AfterProcessStart ?? 0, 3) };
+        var (median, p95, p99, slowest, mean) = baseline.Summary();
+        extra["emptyWindow"] = new Dictionary<string, double> { ["medianMs"] = Math.Round(median, 3), ["p95Ms"] = Math.Round(p95, 3), ["p99Ms"] = Math.Round(p99, 3), ["slowestMs"] = Math.Round(slowest, 3), ["meanMs"] = Math.Round(mean, 3) };
         Write(path, stats, scene, extra);
-        if (baseline != null) Console.WriteLine($"bench: empty window in the same run: {baseline}");
+        foreach (var line in frames.Lines()) Console.WriteLine(line);
+        Console.WriteLine($"bench: empty window in the same run: {baseline}");
     }
 
     static void Write(string path, FrameStats stats, string scene, IDictionary<string, object>? extra)

@@ -12,7 +12,7 @@ namespace Wildscope.Desktop;
 static class DesktopStart
 {
     /// <summary>Makes the runtime and enters the game; returns the runtime and the scene the start opens.</summary>
-    public static (Runtime rt, string scene) Enter(DesktopOptions o, UiRenderer ui, Task<(UiFonts.Prepared, UiFonts.Prepared)>? fonts)
+    public static (Runtime rt, string scene) Enter(DesktopOptions o, UiRenderer ui, Task<(UiFonts.Prepared, UiFonts.Prepared)>? fonts, LevelLoadTimer levelLoad)
     {
         AppPaths.Override(o.DataDir);
         PlayerPrefs.UseFile();
@@ -32,6 +32,7 @@ static class DesktopStart
         RenderCheckScene.Register(rt);
         RaylibAudio.Install(rt);
         BootTimer.Mark("audio");
+        levelLoad.Watch(rt);
         var scene = new GameLaunch { Scene = o.Scene, Level = o.Level, Gun = o.Gun ?? 0, Autoplay = o.Autoplay }.Enter(rt);
         BootTimer.Mark("first scene");
         return (rt, scene);

@@ -65,7 +65,8 @@ static class GpuMeshes
         e.Parts = Array.Empty<R.Mesh>();
     }
 
-    static unsafe void Release(R.Mesh m)
+    /// <summary>Frees a mesh uploaded with our own index copy.</summary>
+    internal static unsafe void Release(R.Mesh m)
     {
         // our own index copy goes first; raylib frees the rest (its CPU arrays are already null)
         NativeMemory.Free(m.Indices);

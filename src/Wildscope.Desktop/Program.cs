@@ -71,19 +71,23 @@ public static class Program
 
     static int RunGame(DesktopOptions o, int frames, Task<(UiFonts.Prepared, UiFonts.Prepared)>? fonts)
     {
-        // the empty-window baseline first, in the same process, so both figures share one run
-        FrameStats? baseline = o.BenchPath != null ? BenchOutput.MeasureEmpty(BenchOutput.EmptyBaselineFrames) : null;
         using var ui = new UiRenderer();
-        var (rt, scene) = DesktopStart.Enter(o, ui, fonts);
+        var levelLoad = new LevelLoadTimer();
+        var (rt, scene) = DesktopStart.Enter(o, ui, fonts, levelLoad);
         var input = new RaylibInput();
         using var renderer = new SceneRenderer();
         BootTimer.Mark("renderer");
         var stats = new FrameStats();
+        var bench = o.BenchPath != null ? new BenchFrames(stats.WarmupFrames) : null;
         var boot = new BootTimer(scene == BootScene.Name);
         bool fixedStep = o.ScreenshotPath != null && o.BenchPath == null;
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         int frame = 0, exit = 0;
+        // what the frame before showed and cost, paired with its length measured at the top of the next
+        BenchFrames.Look look = default;
+        BenchFrames.Phases phases = default;
+        int drawCalls = 0, triangles = 0;
         try
         {
             while (!R.Raylib.WindowShouldClose() && !Application.QuitRequested)
@@ -91,15 +95,21 @@ public static class Program
                 double now = clock.Elapsed.TotalSeconds;
                 float real = (float)(now - last);
                 last = now;
-                if (frame > 0) stats.Add(real * 1000.0);
+                if (frame > 0)
+                {
+                    stats.Add(real * 1000.0);
+                    bench?.Add(real * 1000.0, look, phases, drawCalls, triangles);
+                }
 
+                long stepStart = Stopwatch.GetTimestamp();
                 input.Poll(rt);
                 boot.Step(rt, fixedStep ? ScreenshotStep : Math.Clamp(real, 0f, MaxStep), frame);
 
                 int w = R.Raylib.GetScreenWidth(), h = R.Raylib.GetScreenHeight();
                 R.Raylib.BeginDrawing();
                 long sceneStart = Stopwatch.GetTimestamp();
-                renderer.Render(rt);
+                // the UI is laid out first: what an opaque full-screen picture hides (the scope's surround) is not drawn
+                renderer.Render(rt, ui.Prepare(rt, w, h));
                 long uiStart = Stopwatch.GetTimestamp();
                 ui.Draw(rt, w, h);
                 boot.Drawn(frame, sceneStart, uiStart);
@@ -116,9 +126,18 @@ public static class Program
                     Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,
                         "screenshot: taken {0:0.00} s into the run, after {1} frames", ran, frame));
                 }
+                long presentStart = Stopwatch.GetTimestamp();
                 R.Raylib.EndDrawing();
+                if (bench != null)
+                {
+                    phases = new(Ms(stepStart, sceneStart), Ms(sceneStart, uiStart), Ms(uiStart, presentStart), Ms(presentStart, Stopwatch.GetTimestamp()));
+                    look = bench.Classify();
+                    (drawCalls, triangles) = (renderer.DrawCalls, renderer.Triangles);
+                }
                 if (shoot) break;
-                boot.Frame(real, SceneManager.GetActiveScene().buildIndex);
+                int buildIndex = SceneManager.GetActiveScene().buildIndex;
+                levelLoad.Drawn(buildIndex);
+                boot.Frame(real, buildIndex);
                 if (frames > 0 && frame >= frames) break;
             }
         }
@@ -126,7 +145,14 @@ public static class Program
         {
             RaylibAudio.Shutdown();
         }
-        if (o.BenchPath != null) BenchOutput.WriteGame(o.BenchPath, stats, scene, renderer, boot, baseline);
+        if (o.BenchPath != null)
+        {
+            // the empty window after the game, so the boot and the first level load are timed in a fresh process
+            var baseline = BenchOutput.MeasureEmpty(BenchOutput.EmptyBaselineFrames);
+            BenchOutput.WriteGame(o.BenchPath, stats, scene, bench!, boot, levelLoad, baseline);
+        }
         return exit;
     }
+
+    static double Ms(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
 }

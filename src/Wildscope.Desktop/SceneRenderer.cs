@@ -7,6 +7,7 @@ using PColor = Wildscope.Platform.Core.Color;
 using PMesh = Wildscope.Platform.Rendering.Mesh;
 using PCamera = Wildscope.Platform.Rendering.Camera;
 using PMaterial = Wildscope.Platform.Rendering.Material;
+using PRect = Wildscope.Platform.Rendering.Rect;
 
 namespace Wildscope.Desktop;
 
@@ -25,6 +26,10 @@ public sealed class SceneRenderer : IDisposable
     readonly PMesh skyDome;
     PColor skyTop, skyHorizon, skyBottom;
     readonly List<Renderer> opaque = new(), transparent = new();
+    readonly HashSet<MergedParts> models = new();
+    readonly List<(float near, Renderer renderer)> nearFirst = new();
+    readonly List<(R.Mesh mesh, PMaterial material)> merged = new();
+    readonly List<MeshRenderer> alone = new();
     readonly PMaterial fallback = new("Default");
     int frame;
 
@@ -69,13 +74,17 @@ public sealed class SceneRenderer : IDisposable
 
     // ---- frame ----
 
-    /// <summary>Draws all cameras of the runtime; call between BeginDrawing and the UI.</summary>
-    public void Render(Runtime rt)
+    PRect? screenOpen;
+
+    /// <summary>Draws all cameras of the runtime; call between BeginDrawing and the UI. With <paramref name="open"/>
+    /// (screen pixels, origin top-left) the cameras that draw to the screen draw only there: the UI hides the rest.</summary>
+    public void Render(Runtime rt, PRect? open = null)
     {
+        screenOpen = open;
         rt.MakeCurrent();
         DrawCalls = 0;
         Triangles = 0;
-        if (++frame % 300 == 0) GpuMeshes.Sweep();
+        if (++frame % 300 == 0) { GpuMeshes.Sweep(); MergedMeshes.Sweep(); }
         var world = RenderWorld.Of(rt);
         var cams = PCamera.allCameras;
         R.Rlgl.DrawRenderBatchActive();
@@ -102,7 +111,9 @@ public sealed class SceneRenderer : IDisposable
                 var s = GetScratch(cam, w, h);
                 R.Raylib.BeginTextureMode(s);
                 R.Raylib.ClearBackground(new R.Color(0, 0, 0, 0));
-                Draw3D(cam, world, 0, 0, w, h, w, h, flip: false);
+                // the scratch image is the camera's rect: the screen's open part maps onto it when that is the whole screen
+                bool wholeScreen = !toTexture && x == 0 && y == 0 && w == W && h == H;
+                Draw3D(cam, world, 0, 0, w, h, w, h, flip: false, wholeScreen ? screenOpen : null);
                 R.Raylib.EndTextureMode();
                 if (dest.HasValue) R.Raylib.BeginTextureMode(dest.Value);
                 Blit(s.Texture, post, x, y, w, h, H, storeFlipped: dest.HasValue);
@@ -112,7 +123,7 @@ public sealed class SceneRenderer : IDisposable
             {
                 if (effect != null) Log.Once($"effect:{effect.GetType().Name}", LogLevel.Warning, $"camera effect {effect.GetType().Name} is not supported by the renderer; drawn without it");
                 if (dest.HasValue) R.Raylib.BeginTextureMode(dest.Value);
-                Draw3D(cam, world, x, y, w, h, W, H, flip: dest.HasValue);
+                Draw3D(cam, world, x, y, w, h, W, H, flip: dest.HasValue, toTexture ? null : screenOpen);
                 if (dest.HasValue) R.Raylib.EndTextureMode();
             }
         }
@@ -135,9 +146,10 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>
     /// Draws one camera's view into the bound target, in the pixel rect (x, y, w, h) with the
     /// origin bottom-left. With <paramref name="flip"/> the image is stored top row first (render
-    /// textures), so the projection flips Y and the culled side swaps with it.
+    /// textures), so the projection flips Y and the culled side swaps with it. With <paramref name="open"/>
+    /// (target pixels, origin top-left) only that part is drawn.
     /// </summary>
-    void Draw3D(PCamera cam, RenderWorld world, int x, int y, int w, int h, int targetW, int targetH, bool flip)
+    void Draw3D(PCamera cam, RenderWorld world, int x, int y, int w, int h, int targetW, int targetH, bool flip, PRect? open)
     {
         R.Rlgl.DrawRenderBatchActive();
         var savedProjection = R.Rlgl.GetMatrixProjection();
@@ -145,7 +157,16 @@ public sealed class SceneRenderer : IDisposable
         int gy = flip ? targetH - y - h : y;
         R.Rlgl.Viewport(x, gy, w, h);
         R.Rlgl.EnableScissorTest();
-        R.Rlgl.Scissor(x, gy, w, h);
+        var (sx, sy, sw, sh) = (x, gy, w, h);
+        if (open is { } o)
+        {
+            // GL counts scissor rows from the bottom
+            int ox0 = (int)MathF.Floor(o.xMin), ox1 = (int)MathF.Ceiling(o.xMax);
+            int oy0 = targetH - (int)MathF.Ceiling(o.yMax), oy1 = targetH - (int)MathF.Floor(o.yMin);
+            int x0 = Math.Max(sx, ox0), x1 = Math.Min(sx + sw, ox1), y0 = Math.Max(sy, oy0), y1 = Math.Min(sy + sh, oy1);
+            (sx, sy, sw, sh) = (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        }
+        R.Rlgl.Scissor(sx, sy, sw, sh);
 
         var settings = world.Settings;
         switch (cam.clearFlags)
@@ -173,19 +194,33 @@ public sealed class SceneRenderer : IDisposable
         R.Rlgl.EnableBackfaceCulling();
 
         SetFrameUniforms(world);
+        lastEmission = null;
+        lastFlags = null;
         var camPos = camToWorld.Translation;
         if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(settings, camPos, cam.nearClipPlane, cam.farClipPlane);
 
         opaque.Clear();
         transparent.Clear();
+        models.Clear();
         var cull = cam.GetCullingFrame();
         foreach (var r in world.renderers)
         {
             if (!cull.IsVisible(r)) continue;
             var m = r.sharedMaterial ?? fallback;
+            // a part of a merged model: the whole model is drawn below, once, when any part of it is in view
+            if (!m.transparent && r is MeshRenderer { mergedBy: { } model } && model.isActiveAndEnabled) { models.Add(model); continue; }
             (m.transparent ? transparent : opaque).Add(r);
         }
-        foreach (var r in opaque) DrawRenderer(r, r.sharedMaterial ?? fallback);
+        // near to far: the depth test then spares the rasteriser what nearer ground and trees hide
+        nearFirst.Clear();
+        foreach (var r in opaque)
+        {
+            var (c, radius) = r.BoundingSphere();
+            nearFirst.Add((Vector3.Distance(c, camPos) - radius, r));
+        }
+        nearFirst.Sort(static (a, b) => a.near.CompareTo(b.near));
+        foreach (var (_, r) in nearFirst) DrawRenderer(r, r.sharedMaterial ?? fallback);
+        DrawModels(cam.cullingMask);
         if (transparent.Count > 0)
         {
             transparent.Sort((a, b) =>
@@ -254,25 +289,47 @@ public sealed class SceneRenderer : IDisposable
     void DrawRenderer(Renderer r, PMaterial m)
     {
         if (r is not MeshRenderer mr || mr.mesh is not { } mesh) return;
-        var parts = GpuMeshes.Get(mesh);
-        if (parts.Length == 0) return;
+        var model = Matrix4x4.Transpose(r.transform.localToWorldMatrix);
+        foreach (var part in GpuMeshes.Get(mesh)) DrawMesh(part, m, model);
+    }
+
+    void DrawModels(int cullingMask)
+    {
+        if (models.Count == 0) return;
+        merged.Clear();
+        alone.Clear();
+        foreach (var model in models)
+        {
+            int first = merged.Count;
+            MergedMeshes.Collect(model, frame, cullingMask, merged, alone, fallback);
+            if (merged.Count == first) continue;
+            var transform = Matrix4x4.Transpose(model.transform.localToWorldMatrix);
+            for (int i = first; i < merged.Count; i++) DrawMesh(merged[i].mesh, merged[i].material, transform);
+        }
+        foreach (var r in alone) DrawRenderer(r, r.sharedMaterial ?? fallback);
+    }
+
+    void DrawMesh(R.Mesh mesh, PMaterial m, Matrix4x4 model)
+    {
         SetDrawUniforms(m.emission, m.unlit, !m.noFog);
         SetMaterial(m.color, m.mainTexture);
         if (m.doubleSided) R.Rlgl.DisableBackfaceCulling();
-        var model = Matrix4x4.Transpose(r.transform.localToWorldMatrix);
-        foreach (var part in parts)
-        {
-            R.Raylib.DrawMesh(part, drawMaterial, model);
-            DrawCalls++;
-            Triangles += part.TriangleCount;
-        }
+        R.Raylib.DrawMesh(mesh, drawMaterial, model);
+        DrawCalls++;
+        Triangles += mesh.TriangleCount;
         if (m.doubleSided) R.Rlgl.EnableBackfaceCulling();
     }
 
+    // the lit shader's per-draw values as last set, so a run of draws with the same look sets them once
+    Vector3? lastEmission;
+    Vector4? lastFlags;
+
     void SetDrawUniforms(PColor emission, bool unlit, bool fog)
     {
-        R.Raylib.SetShaderValue(lit, locEmission, new Vector3(emission.r, emission.g, emission.b), R.ShaderUniformDataType.Vec3);
-        R.Raylib.SetShaderValue(lit, locDrawFlags, new Vector4(unlit ? 1 : 0, fog ? 1 : 0, 0, 0), R.ShaderUniformDataType.Vec4);
+        var e = new Vector3(emission.r, emission.g, emission.b);
+        var f = new Vector4(unlit ? 1 : 0, fog ? 1 : 0, 0, 0);
+        if (lastEmission != e) { R.Raylib.SetShaderValue(lit, locEmission, e, R.ShaderUniformDataType.Vec3); lastEmission = e; }
+        if (lastFlags != f) { R.Raylib.SetShaderValue(lit, locDrawFlags, f, R.ShaderUniformDataType.Vec4); lastFlags = f; }
     }
 
     unsafe void SetMaterial(PColor color, Texture? texture)

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Wildscope.Game.Content;
 using Wildscope.Game.Menus;
 using Wildscope.Game.Publisher;
 using Wildscope.Game.Services;
@@ -13,8 +14,10 @@ using Wildscope.Platform.Ui;
 namespace Wildscope.Desktop;
 
 /// <summary>
-/// Compiles the code the first frames need (preference saving, the XML parser, the web client) on a worker while
-/// the window opens, so the loading screen does not stall on it. Nothing here writes a file or touches the network.
+/// Compiles the code the first frames need (preference saving, the XML parser, the web client), then the code of
+/// play (shooting, the animals, physics, navigation, animation), on a worker while the window opens and the first
+/// scene runs, so neither the loading screen nor a level's first shot stalls on the compiler; and paints the HUD's
+/// pictures ahead, so the first level finds them ready. Nothing here writes a file or touches the network.
 /// </summary>
 static class StartupWarmup
 {
@@ -22,6 +25,8 @@ static class StartupWarmup
     {
         Task.Run(Prepare);
         Task.Run(Compile);
+        // the level HUD's pictures, painted side by side while the window opens and the menu runs
+        _ = HudArt.PaintAhead();
     }
 
     // the classes the boot scene's first frame runs, compiled ahead so that frame does not wait for the compiler
@@ -36,17 +41,30 @@ static class StartupWarmup
         typeof(RaylibInput),
     };
 
+    // what a level's first seconds run for the first time: the shot, its effects, the animals' alarm and flight
+    static readonly string[] PlayNamespaces =
+    {
+        "Wildscope.Game.Player", "Wildscope.Game.Animals", "Wildscope.Game.LevelPlay", "Wildscope.Game.Presentation",
+        "Wildscope.Platform.Physics", "Wildscope.Platform.Navigation", "Wildscope.Platform.Animation", "Wildscope.Platform.Audio",
+    };
+
     static void Compile()
     {
-        foreach (var t in FirstFrame)
+        foreach (var t in FirstFrame) CompileType(t);
+        // then the code of play, so the first shot of a level does not wait for the compiler
+        foreach (var asm in new[] { typeof(AdManager).Assembly, typeof(Runtime).Assembly })
+            foreach (var t in asm.GetTypes())
+                if (t.Namespace is { } ns && PlayNamespaces.Contains(ns) && !t.ContainsGenericParameters) CompileType(t);
+    }
+
+    static void CompileType(Type t)
+    {
+        foreach (var m in t.GetMethods(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static
+                     | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly))
         {
-            foreach (var m in t.GetMethods(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static
-                         | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly))
-            {
-                if (m.IsAbstract || m.ContainsGenericParameters) continue;
-                try { RuntimeHelpers.PrepareMethod(m.MethodHandle); }
-                catch (Exception) { /* not every method can be compiled ahead; the first call does it */ }
-            }
+            if (m.IsAbstract || m.ContainsGenericParameters) continue;
+            try { RuntimeHelpers.PrepareMethod(m.MethodHandle); }
+            catch (Exception) { /* not every method can be compiled ahead; the first call does it */ }
         }
     }
 

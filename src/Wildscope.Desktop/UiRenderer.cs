@@ -40,15 +40,56 @@ public sealed class UiRenderer : IDisposable
         return f;
     }
 
-    /// <summary>Draws every UI canvas in screen space; called between the 3D pass and the fade overlay.</summary>
-    public void Draw(Runtime rt, int screenWidth, int screenHeight)
+    bool prepared;
+
+    /// <summary>
+    /// Lays the canvases out and gathers what they will draw this frame (call before the 3D pass). Returns the part of
+    /// the screen (pixels, origin top-left) that an opaque full-screen picture leaves open, so the 3D pass can skip
+    /// what it hides, or null when the whole screen may show.
+    /// </summary>
+    public PRect? Prepare(Runtime rt, int screenWidth, int screenHeight)
     {
+        prepared = false;
+        items.Clear();
         var ui = rt.GetSystem<UiSystem>();
-        if (ui == null || screenWidth <= 0 || screenHeight <= 0) return;
+        if (ui == null || screenWidth <= 0 || screenHeight <= 0) return null;
         _ = Fonts;
-        screenH = screenHeight;
         ui.LayoutCanvases(screenWidth, screenHeight);
         ui.CollectDrawList(items);
+        prepared = true;
+        PRect? open = null;
+        foreach (var it in items)
+            if (OpenPart(it, screenWidth, screenHeight) is { } part)
+                open = open is { } o ? PRect.MinMax(MathF.Max(o.xMin, part.xMin), MathF.Max(o.yMin, part.yMin), MathF.Min(o.xMax, part.xMax), MathF.Min(o.yMax, part.yMax)) : part;
+        return open;
+    }
+
+    /// <summary>For a fully opaque, upright, unclipped image of a sprite with a see-through area that covers the
+    /// whole screen: that area on screen (origin top-left).</summary>
+    PRect? OpenPart(UiDrawItem it, int screenW, int screenH)
+    {
+        if (!it.visible || it.clip != null || it.graphic is not Image { type: ImageType.Simple, preserveAspect: false, sprite: { seeThroughArea: { } area } sprite } img) return null;
+        if ((img.color * img.tintColor).a * it.alpha < 0.999f || img.transform is not RectTransform rt) return null;
+        rt.GetWorldCorners(corners);
+        // corners run bottom-left, top-left, top-right, bottom-right in screen pixels with y up
+        float left = corners[0].X, bottom = corners[0].Y, right = corners[2].X, top = corners[2].Y;
+        if (MathF.Abs(corners[1].X - left) > 0.5f || MathF.Abs(corners[3].Y - bottom) > 0.5f) return null; // turned
+        if (left > 0.5f || bottom > 0.5f || right < screenW - 0.5f || top < screenH - 0.5f) return null;
+        var r = sprite.rect;
+        if (r.width <= 0 || r.height <= 0) return null;
+        float sx = (right - left) / r.width, sy = (top - bottom) / r.height;
+        float y0 = screenH - top; // the picture's top row on screen, counted from the top
+        return PRect.MinMax(left + (area.xMin - r.x) * sx, y0 + (area.yMin - r.y) * sy, left + (area.xMax - r.x) * sx, y0 + (area.yMax - r.y) * sy);
+    }
+
+    /// <summary>Draws every UI canvas in screen space; called between the 3D pass and the fade overlay (after
+    /// <see cref="Prepare"/> in the same frame, or it lays them out itself).</summary>
+    public void Draw(Runtime rt, int screenWidth, int screenHeight)
+    {
+        if (!prepared) Prepare(rt, screenWidth, screenHeight);
+        if (!prepared) return;
+        prepared = false;
+        screenH = screenHeight;
         if (items.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -155,9 +196,29 @@ public sealed class UiRenderer : IDisposable
                 DrawSpriteFill(img, t, src, dest, c);
                 break;
             default:
-                Raylib.DrawTexturePro(t, src, dest, Vector2.Zero, 0, c);
+                if (sprite.clearArea is { } clear && img.type == ImageType.Simple && !img.preserveAspect) DrawAround(t, sprite.rect, clear, dest, c);
+                else Raylib.DrawTexturePro(t, src, dest, Vector2.Zero, 0, c);
                 break;
         }
+    }
+
+    /// <summary>Draws a picture without its clear part: the bands above, below and beside it (a full-screen blood
+    /// overlay blends only its edges).</summary>
+    static void DrawAround(Texture2D t, PRect r, PRect clear, Rectangle dest, Color c)
+    {
+        float u0 = (clear.xMin - r.x) / r.width, u1 = (clear.xMax - r.x) / r.width;
+        float v0 = (clear.yMin - r.y) / r.height, v1 = (clear.yMax - r.y) / r.height;
+        void Band(float a0, float b0, float a1, float b1)
+        {
+            if (a1 <= a0 || b1 <= b0) return;
+            var s = new Rectangle(r.x + a0 * r.width, r.y + b0 * r.height, (a1 - a0) * r.width, (b1 - b0) * r.height);
+            var d = new Rectangle(dest.X + a0 * dest.Width, dest.Y + b0 * dest.Height, (a1 - a0) * dest.Width, (b1 - b0) * dest.Height);
+            Raylib.DrawTexturePro(t, s, d, Vector2.Zero, 0, c);
+        }
+        Band(0, 0, 1, v0);
+        Band(0, v1, 1, 1);
+        Band(0, v0, u0, v1);
+        Band(u1, v0, 1, v1);
     }
 
     static Rectangle Fit(Rectangle dest, float srcW, float srcH)

@@ -1,55 +1,106 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
 using Wildscope.Game;
 using Wildscope.Game.Animals;
+using Wildscope.Game.LevelPlay;
 using Wildscope.Platform.Core;
 using Wildscope.Platform.Hosting;
 using Wildscope.Platform.Services.Ads;
 
 namespace Wildscope.Bench;
 
-/// <summary>One game minute of level 4 headless, every animal active and running from the start.</summary>
+/// <summary>
+/// A level headless at 60 frames a game second, every animal woken at once (they all run on the navigation grid,
+/// the attackers at the player): how many times faster than real time the game simulates, cold (the first
+/// stretch, which also pays for compiling the code) and warm (the stretch after it).
+/// </summary>
 public static class LevelBench
 {
-    public static string Run()
+    /// <summary>Level <paramref name="level"/> as its data builds it, simulated for <paramref name="minutes"/> game minutes.</summary>
+    public static string Run(int level, float minutes)
+    {
+        var (host, load) = Start(level);
+        if (host == null) return $"level: level {level} did not start";
+        int animals = WakeAll();
+        return Measure(host, $"level {level}, {animals} animals woken", minutes, load);
+    }
+
+    /// <summary>Level 4 with its animals copied around them until <paramref name="count"/> run at once.</summary>
+    public static string RunHerd(int count, float minutes)
+    {
+        var (host, load) = Start(4);
+        if (host == null) return "animals: level 4 did not start";
+        var originals = EngineObject.FindObjectsOfType<AnimalController>().ToArray();
+        var rng = new System.Random(8);
+        for (int i = originals.Length; i < count; i++)
+        {
+            var o = originals[i % originals.Length];
+            var at = o.transform.position + new Vector3((float)rng.NextDouble() * 30f - 15f, 0, (float)rng.NextDouble() * 30f - 15f);
+            EngineObject.Instantiate(o.gameObject, at, o.transform.rotation, o.transform.parent);
+        }
+        host.Frames(1); // the copies start
+        int animals = WakeAll();
+        return Measure(host, $"herd, {animals} animals woken", minutes, load);
+    }
+
+    static (HeadlessHost? host, double load) Start(int level)
     {
         var host = new HeadlessHost(registerScenes: GameScenes.RegisterAll);
         Log.Enabled = false; // after the host: the log switch belongs to the run
         host.Runtime.MakeCurrent();
-        // no ad fills, so the measured minute is all play (an ad on screen pauses the game)
+        // no ad fills, so the measured time is all play (an ad on screen pauses the game)
         AdNetwork.Settings = new AdSettings { fill = AdFill.Never };
         var load = Stopwatch.StartNew();
-        new GameLaunch { Level = 4 }.Enter(host.Runtime);
+        new GameLaunch { Level = level }.Enter(host.Runtime);
         Log.Enabled = false; // the framework sets logging from its configuration
         host.Frames(3);
         load.Stop();
+        if (LevelsController._instance == null) return (null, 0);
         host.Click("StartButton");
-        // wake every animal of the level at once: all of them run on the navigation grid
-        foreach (var a in EngineObject.FindObjectsOfType<AnimalController>())
+        return (host, load.Elapsed.TotalSeconds);
+    }
+
+    static int WakeAll()
+    {
+        var all = EngineObject.FindObjectsOfType<AnimalController>();
+        foreach (var a in all)
         {
             a.animalAnim = AnimalController.AnimalAnimations.run;
             a.SetAnimalAnimation();
             a.SetDestinatn();
         }
-        int animals = EngineObject.FindObjectsOfType<AnimalController>().Count;
-        bool profile = Environment.GetEnvironmentVariable("WILDSCOPE_PROFILE") == "1";
-        if (profile) host.Runtime.Profiler = new FrameProfiler();
+        return all.Count;
+    }
+
+    static string Measure(HeadlessHost host, string what, float minutes, double load)
+    {
+        float seconds = minutes * 60f;
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         int gc0 = GC.CollectionCount(0), gc2 = GC.CollectionCount(2);
-        var sw = Stopwatch.StartNew();
-        host.Seconds(60f);
-        sw.Stop();
+        var cold = Stopwatch.StartNew();
+        host.Seconds(seconds);
+        cold.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes0;
         int gens0 = GC.CollectionCount(0) - gc0, gens2 = GC.CollectionCount(2) - gc2;
-        if (profile)
-        {
-            foreach (var (label, ms) in host.Runtime.Profiler!.Totals().Take(20)) Console.WriteLine($"  {ms,9:0.0} ms  {label}");
-            host.Runtime.Profiler = null;
-        }
-        // the first minute also pays for compiling and re-compiling the code; the next one shows the frame work alone
+        int alive = EngineObject.FindObjectsOfType<AnimalController>().Count(a => !a.isDead && a.gameObject.activeInHierarchy);
+        var hud = UIcontrol.Obj;
+        string state = hud == null ? "no HUD" : hud.isLevelComplete ? "level complete" : hud.isLevelFail ? "level failed" : "in play";
+        // the next stretch shows the frame work alone, without the compiling (profiled on request: where it goes)
+        bool profile = Environment.GetEnvironmentVariable("WILDSCOPE_PROFILE") == "1";
+        if (profile) host.Runtime.Profiler = new FrameProfiler();
         var warm = Stopwatch.StartNew();
         host.Seconds(60f);
         warm.Stop();
+        if (profile)
+        {
+            foreach (var (label, ms) in host.Runtime.Profiler!.Totals().Take(24)) Console.WriteLine($"  {ms,9:0.0} ms  {label}");
+            host.Runtime.Profiler = null;
+        }
         Log.Enabled = true;
-        return $"level: level 4, {animals} animals running, 60 game seconds at 60 frames/s simulated in {sw.Elapsed.TotalSeconds:0.000} s, the next 60 in {warm.Elapsed.TotalSeconds:0.000} s (scene load {load.Elapsed.TotalSeconds:0.00} s; first minute {allocated / 1048576.0:0.0} MB allocated, {gens0} gen-0 / {gens2} gen-2 collections)";
+        return string.Format(CultureInfo.InvariantCulture,
+            "{0}: {1:0} game s simulated in {2:0.000} s cold ({3:0}x real time), the next 60 in {4:0.000} s warm ({5:0}x); scene load {6:0.00} s; {7} alive after, {8}; {9:0.0} MB allocated, {10} gen-0 / {11} gen-2 collections",
+            what, seconds, cold.Elapsed.TotalSeconds, seconds / cold.Elapsed.TotalSeconds, warm.Elapsed.TotalSeconds, 60 / warm.Elapsed.TotalSeconds,
+            load, alive, state, allocated / 1048576.0, gens0, gens2);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wildscope.Platform.Core;
+using Wildscope.Platform.Rendering;
 
 namespace Wildscope.Game.Content;
 
@@ -43,6 +44,8 @@ public sealed class AnimalRig : Component
         parts = new[] { model, body, neck, head, ears, tail }.Concat(upper).Concat(lower).ToArray();
         restPos = parts.Select(p => p.localPosition).ToArray();
         restRot = parts.Select(p => p.localRotation).ToArray();
+        // the parts move each frame but share their material: a window draws them as one mesh
+        if (GetComponent<MergedParts>() == null) gameObject.AddComponent<MergedParts>();
     }
 
     protected override void Awake() => phase = Wildscope.Platform.Core.Random.value;

@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Numerics;
+using System.Reflection;
 using Wildscope.Platform.Core;
 using Wildscope.Platform.Rendering;
 using P = Wildscope.Game.Content.HudPainter;
@@ -12,20 +14,29 @@ namespace Wildscope.Game.Content;
 /// </summary>
 public static class HudArt
 {
-    static readonly Dictionary<string, Sprite> cache = new();
-    static readonly object gate = new();
+    // one lazily painted picture per name: different pictures paint side by side, a second asker waits for the first
+    static readonly ConcurrentDictionary<string, Lazy<Sprite>> cache = new();
 
     static Sprite Cached(string key, Func<Sprite> make)
-    {
-        lock (gate)
+        => cache.GetOrAdd(key, k => new Lazy<Sprite>(() =>
         {
-            if (cache.TryGetValue(key, out var s)) return s;
-            s = make();
-            s.name = key;
-            cache[key] = s;
+            var s = make();
+            s.name = k;
             return s;
-        }
-    }
+        })).Value;
+
+    /// <summary>
+    /// Paints every HUD picture now, side by side on worker threads, and returns when all are done. A window starts it
+    /// at launch, so a level's HUD finds its pictures ready (or waits only for those still being painted).
+    /// </summary>
+    public static Task PaintAhead() => Task.Run(() =>
+    {
+        var makers = typeof(HudArt).GetMethods(BindingFlags.Public | BindingFlags.Static)
+            .Where(m => m.ReturnType == typeof(Sprite) && m.GetParameters().Length == 0)
+            .Select(m => (Action)(() => m.Invoke(null, null)))
+            .Concat(Enumerable.Range(1, 3).Select(level => (Action)(() => Blood(level))));
+        Parallel.Invoke(makers.ToArray());
+    });
 
     static Sprite Make(HudPainter p, string name, Vector4 border = default) => Sprite.Create(p.ToTexture(name), border);
 
@@ -58,29 +69,23 @@ public static class HudArt
             return new Color(0, 0, 0, MathF.Max(vignette, rim));
         });
         float thin = 0.9f, post = 4.5f, postStart = R * 0.55f;
-        p.Paint((x, y) => MathF.Min(P.Box(x, y, cx, cy, R, thin), P.Box(x, y, cx, cy, thin, R)), ink, 0.95f);
-        p.Paint((x, y) =>
+        // each shape is painted only where it can reach: the hairs and posts along the two lines, the dots round themselves
+        p.PaintCross(cx, cy, R, thin, (x, y) => MathF.Min(P.Box(x, y, cx, cy, R, thin), P.Box(x, y, cx, cy, thin, R)), ink, 0.95f);
+        p.PaintCross(cx, cy, R, post, (x, y) =>
         {
             float dx = MathF.Abs(x - cx), dy = MathF.Abs(y - cy);
             float horiz = dx >= postStart ? MathF.Abs(y - cy) - post : P.Box(x, y, cx, cy, R, post) + (postStart - dx);
             float vert = dy >= postStart ? MathF.Abs(x - cx) - post : P.Box(x, y, cx, cy, post, R) + (postStart - dy);
             return MathF.Max(MathF.Min(horiz, vert), P.Circle(x, y, cx, cy, R));
         }, ink);
-        float step = R / 10f;
-        p.Paint((x, y) =>
-        {
-            float d = float.MaxValue;
-            for (int k = 1; k <= 4; k++)
-            {
-                d = MathF.Min(d, P.Circle(x, y, cx + k * step, cy, 2.6f));
-                d = MathF.Min(d, P.Circle(x, y, cx - k * step, cy, 2.6f));
-                d = MathF.Min(d, P.Circle(x, y, cx, cy + k * step, 2.6f));
-                d = MathF.Min(d, P.Circle(x, y, cx, cy - k * step, 2.6f));
-            }
-            return d;
-        }, ink);
-        p.Paint((x, y) => P.Circle(x, y, cx, cy, 2.4f), new Color(0.9f, 0.12f, 0.08f, 1f));
-        return Make(p, "ScopeOverlay");
+        float step = R / 10f, dot = 2.6f;
+        for (int k = 1; k <= 4; k++)
+            foreach (var (dx, dy) in new[] { (k * step, 0f), (-k * step, 0f), (0f, k * step), (0f, -k * step) })
+                p.PaintIn(HudPainter.Area.Around(cx + dx, cy + dy, dot), (x, y) => P.Circle(x, y, cx + dx, cy + dy, dot), ink);
+        p.PaintIn(HudPainter.Area.Around(cx, cy, 2.4f), (x, y) => P.Circle(x, y, cx, cy, 2.4f), new Color(0.9f, 0.12f, 0.08f, 1f));
+        // all round the hole's square the picture is solid black, so the world under it need not be drawn
+        var hole = new Rect(MathF.Floor(cx - R - 2f), MathF.Floor(cy - R - 2f), MathF.Ceiling(2f * R + 4f), MathF.Ceiling(2f * R + 4f));
+        return new Sprite(p.ToTexture("ScopeOverlay"), new Rect(0, 0, w, h), new Vector2(0.5f, 0.5f)) { name = "ScopeOverlay", seeThroughArea = hole };
     });
 
     /// <summary>The hip reticle: four short white ticks around a gap and a centre dot, with a dark outline for contrast.</summary>
@@ -148,7 +153,8 @@ public static class HudArt
                 float rr = r * (0.85f + 0.35f * shape.Fbm(MathF.Cos(a) * 1.6f + seedA, MathF.Sin(a) * 1.6f, 3));
                 return MathF.Sqrt(dx * dx + dy * dy) - rr;
             }
-            p.Paint(Blob, col, alpha, (x, y) =>
+            // the noise stays within [-1, 1], so the ragged rim never reaches past 1.2 r
+            p.PaintIn(HudPainter.Area.Around(bx, by, r * 1.2f), Blob, col, alpha, (x, y) =>
             {
                 float d = MathF.Sqrt((x - bx) * (x - bx) + (y - by) * (y - by)) / r;
                 return Color.Lerp(col * 0.6f, col, Mathx.Clamp01(d)) with { a = 1f };
@@ -159,17 +165,46 @@ public static class HudArt
             {
                 float a = F() * 6.28f, dist = r * (1.2f + F() * 1.1f), dr = 1.2f + F() * 3f;
                 float dx0 = bx + MathF.Cos(a) * dist, dy0 = by + MathF.Sin(a) * dist;
-                p.Paint((x, y) => P.Circle(x, y, dx0, dy0, dr), col, alpha);
+                p.PaintIn(HudPainter.Area.Around(dx0, dy0, dr), (x, y) => P.Circle(x, y, dx0, dy0, dr), col, alpha);
             }
             // short runs down from splats along the top edge
             if (by < 30f && F() < 0.6f)
             {
                 float len = MathF.Min(r * (0.8f + F() * 1.4f) * (0.5f + 0.2f * level), 90f - by), dw = 1.6f + F() * 2f;
                 float sx = bx + (F() - 0.5f) * r;
-                p.Paint((x, y) => MathF.Min(P.Segment(x, y, sx, by, sx, by + len, dw), P.Circle(x, y, sx, by + len, dw * 1.4f)), col * 0.9f, alpha);
+                float reach = dw * 1.4f;
+                p.PaintIn(HudPainter.Area.Span(sx - reach, by - reach, sx + reach, by + len + reach),
+                    (x, y) => MathF.Min(P.Segment(x, y, sx, by, sx, by + len, dw), P.Circle(x, y, sx, by + len, dw * 1.4f)), col * 0.9f, alpha);
             }
         }
-        return Make(p, $"Blood{level}");
+        var tex = p.ToTexture($"Blood{level}");
+        return new Sprite(tex, new Rect(0, 0, w, h), new Vector2(0.5f, 0.5f)) { name = tex.name, clearArea = ClearMiddle(tex) };
+    }
+
+    /// <summary>The largest rectangle round the centre, of the picture's proportions, in which every pixel is fully
+    /// transparent (so the window need not blend it over the whole screen); null when the centre itself is not.</summary>
+    static Rect? ClearMiddle(Texture2D tex)
+    {
+        var px = tex.GetPixels32();
+        int w = tex.width, h = tex.height;
+        bool Clear(int k)
+        {
+            // k / 64 of the picture's size, centred
+            int x0 = w / 2 - w * k / 128, x1 = w / 2 + w * k / 128, y0 = h / 2 - h * k / 128, y1 = h / 2 + h * k / 128;
+            for (int y = y0; y < y1; y++)
+                for (int x = x0; x < x1; x++)
+                    if (px[y * w + x].a != 0) return false;
+            return true;
+        }
+        int lo = 0, hi = 64; // lo clear, hi not (or the whole picture)
+        if (Clear(hi)) lo = hi;
+        while (hi - lo > 1)
+        {
+            int mid = (lo + hi) / 2;
+            if (Clear(mid)) lo = mid; else hi = mid;
+        }
+        if (lo == 0) return null;
+        return new Rect(w / 2 - w * lo / 128, h / 2 - h * lo / 128, w * lo / 128 * 2, h * lo / 128 * 2);
     }
 
     /// <summary>Joystick base: a faint disc, a clear ring and four direction marks.</summary>
@@ -182,11 +217,16 @@ public static class HudArt
         p.Paint((x, y) => P.Ring(x, y, c, c, 118f, 3.5f), White, 0.85f);
         p.Paint((x, y) => P.Ring(x, y, c, c, 62f, 1.5f), White, 0.3f);
         float a = 14f, o = 96f;
-        p.Paint((x, y) => MathF.Min(
-            MathF.Min(P.Convex(x, y, new[] { (c, c - o - a), (c + a, c - o + a * 0.2f), (c - a, c - o + a * 0.2f) }),
-                      P.Convex(x, y, new[] { (c, c + o + a), (c - a, c + o - a * 0.2f), (c + a, c + o - a * 0.2f) })),
-            MathF.Min(P.Convex(x, y, new[] { (c - o - a, c), (c - o + a * 0.2f, c - a), (c - o + a * 0.2f, c + a) }),
-                      P.Convex(x, y, new[] { (c + o + a, c), (c + o - a * 0.2f, c + a), (c + o - a * 0.2f, c - a) }))), White, 0.75f);
+        (float x, float y)[] up = { (c, c - o - a), (c + a, c - o + a * 0.2f), (c - a, c - o + a * 0.2f) };
+        (float x, float y)[] down = { (c, c + o + a), (c - a, c + o - a * 0.2f), (c + a, c + o - a * 0.2f) };
+        (float x, float y)[] left = { (c - o - a, c), (c - o + a * 0.2f, c - a), (c - o + a * 0.2f, c + a) };
+        (float x, float y)[] right = { (c + o + a, c), (c + o - a * 0.2f, c + a), (c + o - a * 0.2f, c - a) };
+        float Marks(float x, float y) => MathF.Min(MathF.Min(P.Convex(x, y, up), P.Convex(x, y, down)), MathF.Min(P.Convex(x, y, left), P.Convex(x, y, right)));
+        // the four marks lie apart, each within a of its tip's line
+        p.PaintIn(HudPainter.Area.Span(c - a, c - o - a, c + a, c - o + a), Marks, White, 0.75f);
+        p.PaintIn(HudPainter.Area.Span(c - a, c + o - a, c + a, c + o + a), Marks, White, 0.75f);
+        p.PaintIn(HudPainter.Area.Span(c - o - a, c - a, c - o + a, c + a), Marks, White, 0.75f);
+        p.PaintIn(HudPainter.Area.Span(c + o - a, c - a, c + o + a, c + a), Marks, White, 0.75f);
         return Make(p, "JoystickBackground");
     });
 
@@ -284,10 +324,14 @@ public static class HudArt
     public static Sprite PauseIcon() => Icon("PauseIcon", (x, y) => MathF.Min(P.Box(x, y, -0.24f, 0, 0.13f, 0.5f, 0.05f), P.Box(x, y, 0.24f, 0, 0.13f, 0.5f, 0.05f)));
 
     /// <summary>Left: a solid arrow head.</summary>
-    public static Sprite ArrowLeft() => Icon("ArrowLeft", (x, y) => P.Convex(x, y, new[] { (0.38f, 0.55f), (0.38f, -0.55f), (-0.5f, 0f) }) - 0.06f);
+    public static Sprite ArrowLeft() => Icon("ArrowLeft", (x, y) => P.Convex(x, y, LeftHead) - 0.06f);
+
+    static readonly (float x, float y)[] LeftHead = { (0.38f, 0.55f), (0.38f, -0.55f), (-0.5f, 0f) };
+    static readonly (float x, float y)[] RightHead = { (-0.38f, 0.55f), (0.5f, 0f), (-0.38f, -0.55f) };
+    static readonly (float x, float y)[] ReloadHead = { (0.3f, 0.72f), (0.8f, 0.38f), (0.26f, 0.2f) };
 
     /// <summary>Right: a solid arrow head.</summary>
-    public static Sprite ArrowRight() => Icon("ArrowRight", (x, y) => P.Convex(x, y, new[] { (-0.38f, 0.55f), (0.5f, 0f), (-0.38f, -0.55f) }) - 0.06f);
+    public static Sprite ArrowRight() => Icon("ArrowRight", (x, y) => P.Convex(x, y, RightHead) - 0.06f);
 
     /// <summary>Infrared: an eye with a glowing pupil.</summary>
     public static Sprite InfraredIcon() => Icon("InfraredIcon", (x, y) =>
@@ -306,25 +350,36 @@ public static class HudArt
         float a = MathF.Atan2(y, x);
         float gap = a > 0.15f && a < 0.95f ? 1f : -1f;
         float arc = gap > 0 ? float.MaxValue : ring;
-        float head = P.Convex(x, y, new[] { (0.3f, 0.72f), (0.8f, 0.38f), (0.26f, 0.2f) });
+        float head = P.Convex(x, y, ReloadHead);
         return MathF.Min(arc, head);
     });
 
     /// <summary>Coin: a disc with an engraved ring and star (grey, so a gold tint shows the detail).</summary>
-    public static Sprite CoinIcon() => Icon("CoinIcon",
-        (x, y) => P.Circle(x, y, 0, 0, 0.86f),
-        (x, y) => MathF.Min(P.Ring(x, y, 0, 0, 0.66f, 0.045f), Star(x, y, 0.38f, 0.17f)), 0.72f);
-
-    static float Star(float x, float y, float outer, float inner)
+    public static Sprite CoinIcon()
     {
-        // five convex wedges make a star
-        float d = float.MaxValue;
+        var star = StarWedges(0.38f, 0.17f);
+        return Icon("CoinIcon",
+            (x, y) => P.Circle(x, y, 0, 0, 0.86f),
+            (x, y) => MathF.Min(P.Ring(x, y, 0, 0, 0.66f, 0.045f), Star(x, y, star)), 0.72f);
+    }
+
+    /// <summary>The five convex wedges a star is made of.</summary>
+    static (float x, float y)[][] StarWedges(float outer, float inner)
+    {
+        var wedges = new (float x, float y)[5][];
         for (int k = 0; k < 5; k++)
         {
             float a = MathF.PI / 2 + k * MathF.PI * 2 / 5;
             float al = a - MathF.PI / 5, ar = a + MathF.PI / 5;
-            d = MathF.Min(d, P.Convex(x, y, new[] { (0f, 0f), (MathF.Cos(al) * inner, MathF.Sin(al) * inner), (MathF.Cos(a) * outer, MathF.Sin(a) * outer), (MathF.Cos(ar) * inner, MathF.Sin(ar) * inner) }));
+            wedges[k] = new[] { (0f, 0f), (MathF.Cos(al) * inner, MathF.Sin(al) * inner), (MathF.Cos(a) * outer, MathF.Sin(a) * outer), (MathF.Cos(ar) * inner, MathF.Sin(ar) * inner) };
         }
+        return wedges;
+    }
+
+    static float Star(float x, float y, (float x, float y)[][] wedges)
+    {
+        float d = float.MaxValue;
+        foreach (var w in wedges) d = MathF.Min(d, P.Convex(x, y, w));
         return d;
     }
 
@@ -338,8 +393,5 @@ public static class HudArt
         P.Box(x, y, 0, 0.86f, 0.04f, 0.12f), P.Box(x, y, 0, -0.86f, 0.04f, 0.12f)));
 
     /// <summary>Drops every cached picture (they are painted again on next use).</summary>
-    public static void ClearCache()
-    {
-        lock (gate) cache.Clear();
-    }
+    public static void ClearCache() => cache.Clear();
 }

@@ -23,14 +23,33 @@ internal sealed class HudPainter
     /// <summary>Coverage of a distance given in pixels.</summary>
     public static float Cover(float dPixels) => Mathx.Clamp01(0.5f - dPixels);
 
+    /// <summary>A rectangle of pixels, from (x0, y0) up to but not including (x1, y1).</summary>
+    public readonly record struct Area(int x0, int y0, int x1, int y1)
+    {
+        /// <summary>The pixels a shape of centre (cx, cy) can touch when it reaches no farther than <paramref name="reach"/>.</summary>
+        public static Area Around(float cx, float cy, float reach) => Span(cx - reach, cy - reach, cx + reach, cy + reach);
+
+        /// <summary>The pixels that meet the rectangle from (xMin, yMin) to (xMax, yMax), with a pixel of soft edge round it.</summary>
+        public static Area Span(float xMin, float yMin, float xMax, float yMax)
+            => new((int)MathF.Floor(xMin - 1f), (int)MathF.Floor(yMin - 1f), (int)MathF.Ceiling(xMax + 1f), (int)MathF.Ceiling(yMax + 1f));
+    }
+
     /// <summary>
     /// Lays a colour over the image where <paramref name="sdf"/> (x, y in pixels, y down; distance in
     /// pixels) is inside; <paramref name="alpha"/> scales the shape's opacity.
     /// </summary>
     public void Paint(Func<float, float, float> sdf, Color color, float alpha = 1f, Func<float, float, Color>? shade = null)
+        => PaintIn(new Area(0, 0, width, height), sdf, color, alpha, shade);
+
+    /// <summary>
+    /// As <see cref="Paint"/>, visiting only the pixels of <paramref name="area"/>: a small shape on a big image
+    /// costs its own size, not the image's. The shape must cover nothing outside the area.
+    /// </summary>
+    public void PaintIn(Area area, Func<float, float, float> sdf, Color color, float alpha = 1f, Func<float, float, Color>? shade = null)
     {
-        for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++)
+        int x0 = Math.Max(0, area.x0), y0 = Math.Max(0, area.y0), x1 = Math.Min(width, area.x1), y1 = Math.Min(height, area.y1);
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
             {
                 float fx = x + 0.5f, fy = y + 0.5f;
                 float a = Cover(sdf(fx, fy)) * alpha;
@@ -40,6 +59,19 @@ internal sealed class HudPainter
                 ref var p = ref px[y * width + x];
                 p = new Vector4(c.r * a, c.g * a, c.b * a, a) + p * (1f - a);
             }
+    }
+
+    /// <summary>
+    /// Paints a plus-shaped pattern (shapes along the lines through (cx, cy), reaching <paramref name="reach"/> along
+    /// them and <paramref name="halfWidth"/> across) in three strips that do not overlap, so no pixel is laid twice.
+    /// </summary>
+    public void PaintCross(float cx, float cy, float reach, float halfWidth, Func<float, float, float> sdf, Color color, float alpha = 1f)
+    {
+        var across = Area.Span(cx - reach, cy - halfWidth, cx + reach, cy + halfWidth);
+        int left = (int)MathF.Floor(cx - halfWidth - 1f), right = (int)MathF.Ceiling(cx + halfWidth + 1f);
+        PaintIn(across, sdf, color, alpha);
+        PaintIn(new Area(left, (int)MathF.Floor(cy - reach - 1f), right, across.y0), sdf, color, alpha);
+        PaintIn(new Area(left, across.y1, right, (int)MathF.Ceiling(cy + reach + 1f)), sdf, color, alpha);
     }
 
     /// <summary>Cuts a shape out: lowers the alpha (and colour) where it is inside.</summary>

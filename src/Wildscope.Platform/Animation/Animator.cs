@@ -111,6 +111,7 @@ public sealed class Animator : Component
     {
         // the copy shares the controller but never the runtime state
         var src = (Animator)original;
+        paramVersion++;
         parameters = new();
         foreach (var (k, p) in src.parameters) parameters[k] = new Param { type = p.type, value = p.value };
         next = null;
@@ -120,6 +121,7 @@ public sealed class Animator : Component
 
     void ResetRuntime()
     {
+        paramVersion++;
         parameters = new();
         if (controller != null)
             foreach (var p in controller.Parameters)
@@ -137,8 +139,13 @@ public sealed class Animator : Component
 
     // ---- parameters ----
 
+    // grows with every write of a parameter; transitions that wait on parameters alone need no new look until it does
+    int paramVersion, checkedVersion = -1;
+    AnimatorState? checkedState;
+
     Param? Lookup(string name, AnimatorControllerParameterType type, bool create)
     {
+        paramVersion++;
         if (parameters.TryGetValue(name, out var p))
         {
             if (controller == null || p.type == type || (IsBoolish(p.type) && IsBoolish(type) && type != AnimatorControllerParameterType.Trigger))
@@ -344,13 +351,21 @@ public sealed class Animator : Component
     void TryTransitions(float before, float now)
     {
         var ctl = controller!;
+        // with the parameters and the state as at the last look, only the transitions on an exit time can pass now
+        bool sameAsLast = checkedVersion == paramVersion && checkedState == current;
+        checkedVersion = paramVersion;
+        checkedState = current;
         foreach (var t in ctl.anyStateTransitions)
         {
             if (t.destination == current && !t.canTransitionToSelf) continue;
+            if (sameAsLast && !t.hasExitTime) continue;
             if (Passes(t, before, now)) { Take(t); return; }
         }
         foreach (var t in current!.transitions)
+        {
+            if (sameAsLast && !t.hasExitTime) continue;
             if (Passes(t, before, now)) { Take(t); return; }
+        }
     }
 
     bool Passes(AnimatorStateTransition t, float before, float now)
@@ -384,6 +399,7 @@ public sealed class Animator : Component
 
     void Take(AnimatorStateTransition t)
     {
+        paramVersion++;
         foreach (var c in t.conditions)
             if (c.mode == AnimatorConditionMode.Trigger && parameters.TryGetValue(c.parameter, out var p)) p.value = 0;
         if (t.duration <= 0f)

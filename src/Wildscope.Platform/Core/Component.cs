@@ -25,6 +25,9 @@ public abstract class Component : EngineObject
     }
 
     public Transform transform => gameObject.transform;
+
+    /// <summary>The object, or null for a component not on one (no exception on the engine's hot paths).</summary>
+    internal GameObject? GameObjectOrNull => gameObject_;
     public override string name { get => gameObject_?.name ?? ""; set { if (gameObject_ != null) gameObject_.name = value; } }
     public string tag { get => gameObject.tag; set => gameObject.tag = value; }
 

@@ -72,6 +72,9 @@ public sealed class SceneRegistry
 
     public event Action<Scene, LoadSceneMode>? SceneLoaded;
 
+    /// <summary>Raised when a load of a registered scene is asked for, before anything of it is built (load timing).</summary>
+    public event Action<SceneDefinition>? LoadRequested;
+
     /// <summary>Frames a background load takes before its scene is built.</summary>
     public int BackgroundFrames { get; set; } = 3;
 
@@ -99,6 +102,7 @@ public sealed class SceneRegistry
     {
         var def = Find(name, index);
         if (def == null) { Log.Error($"LoadScene: no scene {Describe(name, index)} is registered"); return; }
+        LoadRequested?.Invoke(def);
         if (rt.InFrame) pending = def;
         else rt.SwitchScene(def);
     }
@@ -107,6 +111,7 @@ public sealed class SceneRegistry
     {
         var def = Find(name, index);
         if (def == null) { Log.Error($"LoadSceneAsync: no scene {Describe(name, index)} is registered"); return null; }
+        LoadRequested?.Invoke(def);
         var op = new AsyncOperation(def, Math.Max(1, BackgroundFrames));
         loading.Add(op);
         return op;

@@ -27,7 +27,8 @@ public class Transform : Component
 
     /// <summary>Transforms with live colliders that moved since the physics last looked (so it need not scan them all).</summary>
     internal static readonly List<Transform> MovedWatched = new();
-    internal int watchers;
+    /// <summary>The live colliders on this transform's object (the physics' own list, so a move costs no search).</summary>
+    internal readonly List<Component> watchers = new(0);
     internal bool movedQueued;
 
     public Transform? parent
@@ -310,7 +311,7 @@ public class Transform : Component
         dirty = true;
         Version++;
         ChangeStamp++;
-        if (watchers > 0 && !movedQueued)
+        if (watchers.Count > 0 && !movedQueued)
         {
             movedQueued = true;
             MovedWatched.Add(this);

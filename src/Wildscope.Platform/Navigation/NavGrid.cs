@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Wildscope.Platform.Core;
 using Wildscope.Platform.Physics;
@@ -330,19 +331,26 @@ public sealed class NavGrid
         return best;
     }
 
+    // octile distance in cells from cell k to the goal cell (gi, gj)
+    static float Octile(int k, int width, int gi, int gj)
+    {
+        int dx = Math.Abs(k % width - gi), dz = Math.Abs(k / width - gj);
+        return Math.Max(dx, dz) + 0.41421356f * Math.Min(dx, dz);
+    }
+
+    readonly PriorityQueue<int, float> open = new();
+
+    // compiled optimised at once: an animal's first flight plans its path before tiering would have caught up
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     List<int> AStar(int s, int goal, out bool reached)
     {
         int n = walkable.Length;
         if (g.Length != n) { g = new float[n]; parent = new int[n]; seen = new int[n]; searchId = 0; }
         int id = ++searchId;
         if (id == int.MaxValue) { Array.Clear(seen); searchId = id = 1; }
-        int gi = goal % Width, gj = goal / Width;
-        float H(int k)
-        {
-            int dx = Math.Abs(k % Width - gi), dz = Math.Abs(k / Width - gj);
-            return (Math.Max(dx, dz) + 0.41421356f * Math.Min(dx, dz));
-        }
-        var open = new PriorityQueue<int, float>();
+        int gi = goal % Width, gj = goal / Width, width = Width;
+        float H(int k) => Octile(k, width, gi, gj);
+        open.Clear();
         g[s] = 0; parent[s] = -1; seen[s] = id;
         open.Enqueue(s, H(s));
         int bestNode = s; float bestH = H(s);
@@ -377,6 +385,7 @@ public sealed class NavGrid
     }
 
     /// <summary>True when the straight segment between two ground points crosses only walkable cells.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool LineOfSight(Vector3 a, Vector3 b)
     {
         var o = Heightfield.Origin;

@@ -207,10 +207,7 @@ public sealed class NavMeshAgent : Component
         WriteTransform();
     }
 
-    GameObject? gameObjectOrNull
-    {
-        get { try { return gameObject; } catch (InvalidOperationException) { return null; } }
-    }
+    GameObject? gameObjectOrNull => GameObjectOrNull;
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 
@@ -245,7 +242,7 @@ public sealed class NavMeshAgent : Component
         float dt = Time.deltaTime;
         if (dt <= 0) return;
 
-        float targetSpeed = 0;
+        float targetSpeed = 0, remaining = 0;
         Vector3 dir = Vector3.Zero;
         if (hasPath)
         {
@@ -253,7 +250,7 @@ public sealed class NavMeshAgent : Component
             // skip corners already reached
             while (cornerIndex < c.Count - 1 && Flat(c[cornerIndex] - simPosition).Length() < 0.05f) cornerIndex++;
             dir = Mathx.NormalizedOrZero(Flat(c[cornerIndex] - simPosition));
-            float remaining = remainingDistance;
+            remaining = remainingDistance;
             if (!isStopped_ && remaining > stoppingDistance + 1e-4f)
             {
                 targetSpeed = speed;
@@ -272,7 +269,7 @@ public sealed class NavMeshAgent : Component
         {
             var c = path_.cornerList;
             float budget = travel;
-            if (stoppingDistance > 0) budget = MathF.Min(budget, MathF.Max(remainingDistance - stoppingDistance, 0f));
+            if (stoppingDistance > 0) budget = MathF.Min(budget, MathF.Max(remaining - stoppingDistance, 0f));
             while (budget > 0 && cornerIndex < c.Count)
             {
                 var to = Flat(c[cornerIndex] - simPosition);

@@ -74,10 +74,7 @@ public abstract class Collider : Component
         }
     }
 
-    internal GameObject? gameObjectOrNull
-    {
-        get { try { return gameObject; } catch (InvalidOperationException) { return null; } }
-    }
+    internal GameObject? gameObjectOrNull => GameObjectOrNull;
 
     /// <summary>The point on (or inside) the collider nearest to <paramref name="position"/>; the position itself when it is inside.</summary>
     public Vector3 ClosestPoint(Vector3 position) => ClosestPointWorld(position);

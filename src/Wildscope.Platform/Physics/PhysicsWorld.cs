@@ -106,7 +106,7 @@ public sealed class PhysicsWorld : EngineSystem
         c.world = this;
         c.liveIndex = live.Count;
         live.Add(c);
-        c.transform.watchers++;
+        c.transform.watchers.Add(c);
         MembershipChanged(c);
         if (c is TerrainCollider) placementWatched.Add(c);
         c.shapeDirty = true;
@@ -118,7 +118,7 @@ public sealed class PhysicsWorld : EngineSystem
     {
         if (c.world != this) return;
         Unplace(c);
-        c.transform.watchers--;
+        c.transform.watchers.Remove(c);
         MembershipChanged(c);
         if (c is TerrainCollider) placementWatched.Remove(c);
         int i = c.liveIndex, last = live.Count - 1;
@@ -203,12 +203,12 @@ public sealed class PhysicsWorld : EngineSystem
             t.movedQueued = false;
             if (t.destroyed) continue;
             bool elsewhere = false;
-            foreach (var comp in t.gameObject.components)
-                if (comp is Collider c)
-                {
-                    if (c.world == this) Refit(c);
-                    else if (c.world != null) elsewhere = true;
-                }
+            foreach (var comp in t.watchers)
+            {
+                var c = (Collider)comp;
+                if (c.world == this) Refit(c);
+                else if (c.world != null) elsewhere = true;
+            }
             // another game's physics still has to see this move
             if (elsewhere) { t.movedQueued = true; moved[keep++] = t; }
         }

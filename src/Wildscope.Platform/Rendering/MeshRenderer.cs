@@ -67,10 +67,14 @@ public abstract class Renderer : Component
         return (c, e.Length());
     }
 
+    /// <summary>The model this renderer is drawn merged into, if any (see <see cref="MergedParts"/>).</summary>
+    internal MergedParts? mergedBy;
+
     internal override void OnClonedFrom(Component original)
     {
-        // a copy shares the material until it asks for its own
+        // a copy shares the material until it asks for its own, and joins its own model's merge when that wakes
         instanced = false;
+        mergedBy = null;
     }
 
     protected internal override void OnEnable() => RenderWorld.Track(RenderWorld.Current.renderers, this, true);

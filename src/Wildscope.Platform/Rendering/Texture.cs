@@ -103,6 +103,13 @@ public sealed class Sprite
     public Rect rect { get; }
     public Vector2 pivot { get; }
     public Vector4 border { get; }
+    /// <summary>When set, the only part of the picture that is not fully opaque (texture pixels, rows from the top,
+    /// like <see cref="rect"/>): whatever a full-screen copy of it covers outside this part cannot be seen, so a
+    /// renderer may leave it undrawn (the scope's black surround).</summary>
+    public Rect? seeThroughArea { get; init; }
+    /// <summary>When set, a part of the picture that is fully transparent (texture pixels, rows from the top): a
+    /// renderer may leave it out (the middle of the blood overlays).</summary>
+    public Rect? clearArea { get; init; }
 
     public Sprite(Texture2D texture, Rect rect, Vector2 pivot, Vector4 border = default)
     {

@@ -171,6 +171,10 @@ public class AnimalModelTests
         Assert.Same(copy.transform, rig.body.root);
         Assert.False(copy.transform.FindDeep("Lungs")!.gameObject.activeSelf);
         Assert.NotNull(copy.transform.FindDeep("NeckHead"));
+        // the window draws the copy as one mesh of its own parts, none of the template's
+        var own = copy.GetComponentsInChildren<MeshRenderer>(true);
+        var merged = copy.GetComponent<MergedParts>()!.Parts;
+        Assert.True(own.Length > 1 && own.All(merged.Contains) && merged.All(own.Contains));
         copy.GetComponent<Animator>()!.SetTrigger("Run");
         for (int i = 0; i < 30; i++) rt.Step(0.02f);
         Assert.True(copy.GetComponent<Animator>()!.GetCurrentAnimatorStateInfo(0).IsName("run"));

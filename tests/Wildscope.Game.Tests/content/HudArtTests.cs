@@ -29,6 +29,21 @@ public class HudArtTests
         Assert.Same(s, HudArt.ScopeOverlay()); // cached
     }
 
+    [Fact]
+    public void Scope_overlay_is_solid_all_round_the_part_it_says_may_be_seen_through()
+    {
+        // the window leaves the world undrawn there, so a see-through pixel outside would show garbage
+        var s = HudArt.ScopeOverlay();
+        var open = s.seeThroughArea!.Value;
+        var t = s.texture;
+        Assert.True(open.width < t.width && open.height <= t.height);
+        Assert.Equal(0, t.GetPixel(t.width / 2 + 40, t.height / 2 - 60).a); // the hole is inside it
+        for (int y = 0; y < t.height; y++)
+            for (int x = 0; x < t.width; x++)
+                if (!open.Contains(new System.Numerics.Vector2(x + 0.5f, y + 0.5f)))
+                    Assert.True(t.GetPixel(x, y).a == 255, $"({x},{y})");
+    }
+
     [Theory]
     [InlineData(1)] [InlineData(2)] [InlineData(3)]
     public void Blood_overlays_keep_the_middle_clear(int level)
@@ -37,6 +52,20 @@ public class HudArtTests
         for (float u = 0.3f; u <= 0.7f; u += 0.05f)
             for (float v = 0.3f; v <= 0.7f; v += 0.05f)
                 Assert.True(t.GetPixel((int)(u * t.width), (int)(v * t.height)).a < 8, $"({u},{v})");
+    }
+
+    [Theory]
+    [InlineData(1)] [InlineData(2)] [InlineData(3)]
+    public void Blood_overlays_say_which_middle_part_is_clear_and_it_is(int level)
+    {
+        // the window leaves that part undrawn, so a drop of blood inside it would vanish
+        var s = HudArt.Blood(level);
+        var clear = s.clearArea!.Value;
+        var t = s.texture;
+        Assert.True(clear.width >= t.width / 3f && clear.height >= t.height / 3f, $"{clear.width}x{clear.height}");
+        for (int y = (int)clear.yMin; y < (int)clear.yMax; y++)
+            for (int x = (int)clear.xMin; x < (int)clear.xMax; x++)
+                Assert.True(t.GetPixel(x, y).a == 0, $"({x},{y})");
     }
 
     [Fact]

@@ -22,6 +22,7 @@ public class Recorder : Component
     protected internal override void LateUpdate() => Note("LateUpdate");
     protected internal override void OnDestroy() => Note("OnDestroy");
     public void Ping() { Hits++; Note("Ping"); }
+    public void PingTwice() { Hits += 2; Note("PingTwice"); }
     public void PingWith(int n) { Hits += n; Note("PingWith" + n); }
     public void Boom() => throw new InvalidOperationException("boom");
     public IEnumerator Waits()
@@ -144,6 +145,42 @@ public class LifecycleTests
         r.Invoke("Ping", 0.1f);
         for (int i = 0; i < 10; i++) rt.Step(0.1f);
         Assert.Equal(4, r.Hits); // paused game clock
+    }
+
+    [Fact]
+    public void Delayed_calls_of_many_components_keep_their_order_and_cancel_only_what_is_named()
+    {
+        var rt = Fresh();
+        var a = new GameObject("a").AddComponent<Recorder>();
+        var b = new GameObject("b").AddComponent<Recorder>();
+        a.Id = "a"; b.Id = "b";
+        b.Invoke("Ping", 0.3f);
+        a.Invoke("Ping", 0.3f);  // due with b's, asked for after it
+        a.Invoke("PingTwice", 0.2f);
+        b.InvokeRepeating("Ping", 0.1f, 0.1f);
+        a.Invoke("Ping", 0.62f);
+        a.CancelInvoke("PingTwice"); // a's other calls and b's stay
+        Assert.True(a.IsInvoking("Ping") && !a.IsInvoking("PingTwice") && b.IsInvoking());
+        Recorder.Calls.Clear();
+        rt.Step(0.35f);
+        Assert.Equal(new[] { "b:Ping", "b:Ping", "a:Ping" }, Recorder.Calls.Where(c => c.EndsWith("Ping")));
+        b.CancelInvoke();
+        Assert.False(b.IsInvoking());
+        // an animal asks for the same call each frame and cancels another: each asked-for call fires once, four
+        // frames later
+        for (int i = 0; i < 20; i++)
+        {
+            a.Invoke("Ping", 0.17f);
+            a.CancelInvoke("PingTwice");
+            rt.Step(0.05f);
+        }
+        Assert.Equal(1 + 17 + 1, a.Hits); // the first call, the 17 due by now and the 0.62 s one
+        EngineObject.Destroy(a.gameObject);
+        rt.Step(0.05f); // one more falls due before the object goes at the end of the frame
+        Assert.Equal(0, rt.Invokes.PendingCount); // the other two go with it
+        for (int i = 0; i < 10; i++) rt.Step(0.05f);
+        Assert.Equal(20, a.Hits);
+        Assert.Equal(2, b.Hits); // its cancelled repeat stayed cancelled
     }
 
     [Fact]
