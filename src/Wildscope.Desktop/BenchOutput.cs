@@ -38,10 +38,13 @@ static class BenchOutput
         return stats;
     }
 
-    /// <summary>Writes the game's figures with the renderer's load, the boot's timings and the empty-window baseline.</summary>
-    public static void WriteGame(string path, FrameStats stats, string scene, SceneRenderer renderer, BootTimer boot, FrameStats? baseline)
+    /// <summary>Writes the game's figures with the renderer's load, the boot's timings, the empty-window baseline and,
+    /// with a script, the longest frame after each press.</summary>
+    public static void WriteGame(string path, FrameStats stats, string scene, SceneRenderer renderer, BootTimer boot, FrameStats? baseline,
+        List<Dictionary<string, object>>? presses = null)
     {
         var extra = new Dictionary<string, object> { ["drawCalls"] = renderer.DrawCalls, ["triangles"] = renderer.Triangles };
+        if (presses != null) extra["presses"] = presses;
         if (boot.MenuDrawnAfter is double menu)
             extra["boot"] = new Dictionary<string, double> { ["menuDrawnAfterProcessStartS"] = menu, ["longestBootFrameMs"] = boot.LongestFrameMs, ["longestLaterBootFrameMs"] = boot.LongestLaterFrameMs };
         if (baseline != null)

@@ -14,6 +14,8 @@ public sealed record DesktopOptions
     /// <summary>Frames to run before exiting (0 = until the window closes).</summary>
     public int Frames { get; init; }
     public string? BenchPath { get; init; }
+    /// <summary>Steps for the input to play (see <see cref="Wildscope.Platform.Hosting.InputScript"/>).</summary>
+    public string? ScriptPath { get; init; }
     /// <summary>Benchmark an empty window (clear and present only) instead of the game.</summary>
     public bool BenchEmpty { get; init; }
     public int? Level { get; init; }
@@ -60,6 +62,7 @@ public sealed record DesktopOptions
                 }
                 case "--frames": o = o with { Frames = NextInt(1) ?? o.Frames }; break;
                 case "--bench": o = o with { BenchPath = Next() ?? o.BenchPath }; break;
+                case "--script": o = o with { ScriptPath = Next() ?? o.ScriptPath }; break;
                 case "--bench-empty": o = o with { BenchEmpty = true }; break;
                 case "--level": o = o with { Level = NextInt(0) ?? o.Level }; break;
                 case "--gun": o = o with { Gun = NextInt(0) ?? o.Gun }; break;

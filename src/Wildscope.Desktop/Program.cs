@@ -58,6 +58,8 @@ public static class Program
         FrameStats? baseline = o.BenchPath != null ? BenchOutput.MeasureEmpty(BenchOutput.EmptyBaselineFrames) : null;
         using var ui = new UiRenderer();
         var (rt, scene) = DesktopStart.Enter(o, ui, fonts);
+        var script = o.ScriptPath != null ? ScriptRun.Start(o.ScriptPath) : null;
+        if (o.ScriptPath != null && script == null) return 1;
         var input = new RaylibInput();
         using var renderer = new SceneRenderer();
         BootTimer.Mark("renderer");
@@ -75,6 +77,7 @@ public static class Program
                 float real = (float)(now - last);
                 last = now;
                 if (frame > 0) stats.Add(real * 1000.0);
+                script?.FrameTime(frame, real * 1000.0);
 
                 input.Poll(rt);
                 boot.Step(rt, fixedStep ? ScreenshotStep : Math.Clamp(real, 0f, MaxStep), frame);
@@ -87,13 +90,14 @@ public static class Program
                 ui.Draw(rt, w, h);
                 boot.Drawn(frame, sceneStart, uiStart);
                 if (FadeOverlay.Current is { } fade) R.Raylib.DrawRectangle(0, 0, w, h, SceneRenderer.ToRl(fade));
+                if (script != null && (!script.AfterDraw(frame) || script.Failed)) exit = 1;
                 frame++;
 
                 // real time, so a picture is taken even while an ad holds the game clock
                 bool shoot = o.ScreenshotPath != null && rt.Clock.RealTime >= o.ScreenshotAfter;
-                if (shoot) exit = Screenshot.Save(o.ScreenshotPath!) ? 0 : 1;
+                if (shoot && !Screenshot.Save(o.ScreenshotPath!)) exit = 1;
                 R.Raylib.EndDrawing();
-                if (shoot) break;
+                if (shoot || exit != 0) break;
                 boot.Frame(real, SceneManager.GetActiveScene().buildIndex);
                 if (frames > 0 && frame >= frames) break;
             }
@@ -102,7 +106,8 @@ public static class Program
         {
             RaylibAudio.Shutdown();
         }
-        if (o.BenchPath != null) BenchOutput.WriteGame(o.BenchPath, stats, scene, renderer, boot, baseline);
+        var presses = script?.Summary();
+        if (o.BenchPath != null) BenchOutput.WriteGame(o.BenchPath, stats, scene, renderer, boot, baseline, presses);
         return exit;
     }
 }

@@ -1,3 +1,4 @@
+using Wildscope.Game.LevelPlay;
 using Wildscope.Game.Publisher;
 using Wildscope.Game.Scenes;
 using Wildscope.Platform.Core;
@@ -34,6 +35,7 @@ public sealed record GameLaunch
             Log.Error($"no scene named '{scene}'; opening '{GameScenes.DefaultScene}' instead");
             scene = GameScenes.DefaultScene;
         }
+        GameSettings.Apply();
         if (Autoplay) LevelLaunch.AddAutoPlayer();
         if (Level != null || IsGameScene(rt, scene)) FrameworkWithoutBoot(PublisherUrl);
 

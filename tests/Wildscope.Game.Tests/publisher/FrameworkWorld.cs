@@ -37,7 +37,7 @@ sealed class FrameworkWorld : GameWorld
     public void BootToMenu()
     {
         Boot();
-        Assert.True(host.RunUntil(() => ActiveScene == LevelPickerScene.Name, 10f), "the menu scene did not open");
+        Assert.True(host.RunUntil(() => ActiveScene == MainMenuScene.Name, 10f), "the menu scene did not open");
         host.Frames(1);
     }
 

@@ -76,7 +76,7 @@ public class RewardedButtonsTests
 
         Watch(w, "SkipButton");
         Assert.Equal(2, GameEnum.currentLevel);
-        Assert.True(w.host.RunUntil(() => w.ActiveScene == LevelPickerScene.Name, 3f));
+        Assert.True(w.host.RunUntil(() => w.ActiveScene == MainMenuScene.Name, 3f));
     }
 
     [Fact]

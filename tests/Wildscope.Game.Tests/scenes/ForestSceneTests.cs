@@ -60,11 +60,11 @@ public class ForestSceneTests
 
         // NEXT leads to the level list, where level 2 is now open and starts
         Assert.True(host.Click("NextButton"));
-        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == LevelPickerScene.Name, 5f));
+        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == MainMenuScene.Name, 5f));
         host.Frames(2);
         Assert.Equal("Coins: 100", host.TextOf("CoinsText"));
         host.Click("PlayLevel3"); // still locked: the button does not react
-        Assert.Equal(LevelPickerScene.Name, SceneManager.GetActiveScene().name);
+        Assert.Equal(MainMenuScene.Name, SceneManager.GetActiveScene().name);
         Assert.True(host.Click("PlayLevel2"));
         Assert.True(host.RunUntil(() => LevelsController._instance != null && LevelsController._instance.name == "Level 2", 10f));
         Assert.True(LevelSelection._instance != null, "no level choice"); Assert.Equal(2, LevelSelection._instance!.levelNumber);

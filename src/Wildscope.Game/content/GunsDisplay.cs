@@ -1,0 +1,30 @@
+using System.Numerics;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Rendering;
+
+namespace Wildscope.Game.Content;
+
+public static partial class GunModels
+{
+    /// <summary>
+    /// A rifle on its own for the gun shop: the rig's gun meshes without the hands, merged into one mesh and
+    /// centred on <paramref name="parent"/>, the barrel along +Z, on <paramref name="layer"/>.
+    /// </summary>
+    public static GameObject BuildDisplay(int index, Transform parent, int layer)
+    {
+        index = CheckIndex(index);
+        var geo = BuildGeometry(Looks[index], index);
+        var parts = new[] { geo.stock, geo.receiver, geo.barrel, geo.sight, geo.clip };
+        var offsets = new[] { Vector3.Zero, Vector3.Zero, Vector3.Zero, Vector3.Zero, geo.clipRest };
+        var combined = MeshFactory.Combine(parts.Select((m, i) => new CombineInstance(m, Matrix4x4.CreateTranslation(offsets[i]))), $"GunDisplay{index}");
+        combined.RecalculateBounds();
+        var centre = combined.bounds.center;
+
+        var go = new GameObject($"GunDisplay{index}", parent) { layer = layer };
+        var model = new GameObject("Model", go.transform) { layer = layer };
+        model.transform.localPosition = -centre;
+        model.AddComponent<MeshFilter>().mesh = combined;
+        model.AddComponent<MeshRenderer>().sharedMaterial = new Material($"Gun{index}");
+        return go;
+    }
+}
