@@ -48,6 +48,15 @@ sealed class FrameworkWorld : GameWorld
     /// <summary>Starts the game as the desktop app does, the publisher server at a closed port; returns the scene it opens.</summary>
     public string Launch(GameLaunch start) => (start with { PublisherUrl = ClosedPort.Url }).Enter(rt);
 
+    /// <summary>Presses a rewarded-video button and lets the video play to its end; false when no video came.</summary>
+    public void WatchVideo(string button)
+    {
+        Assert.True(host.Click(button), $"{button} not clickable");
+        Assert.True(host.RunUntil(() => AdNetwork.IsShowingFullScreenAd, 2f), $"{button}: no video");
+        Assert.True(host.RunUntil(() => !AdNetwork.IsShowingFullScreenAd, 6f), $"{button}: the video never closed");
+        host.Frames(3);
+    }
+
     /// <summary>Makes a pop-up of type <typeparamref name="T"/> in the current scene (it hides itself at creation).</summary>
     public static T PopUp<T>() where T : Component, new()
     {
