@@ -8,9 +8,10 @@ public static partial class GunModels
 {
     /// <summary>
     /// A rifle on its own for the gun shop: the rig's gun meshes without the hands, merged into one mesh and
-    /// centred on <paramref name="parent"/>, the barrel along +Z, on <paramref name="layer"/>.
+    /// centred on <paramref name="parent"/>, the barrel along +Z, on <paramref name="layer"/>; a rifle longer than
+    /// <paramref name="maxLength"/> metres is shown shrunk to it.
     /// </summary>
-    public static GameObject BuildDisplay(int index, Transform parent, int layer)
+    public static GameObject BuildDisplay(int index, Transform parent, int layer, float maxLength)
     {
         index = CheckIndex(index);
         var geo = BuildGeometry(Looks[index], index);
@@ -21,6 +22,8 @@ public static partial class GunModels
         var centre = combined.bounds.center;
 
         var go = new GameObject($"GunDisplay{index}", parent) { layer = layer };
+        float length = combined.bounds.size.Z;
+        if (length > maxLength) go.transform.localScale = Vector3.One * (maxLength / length);
         var model = new GameObject("Model", go.transform) { layer = layer };
         model.transform.localPosition = -centre;
         model.AddComponent<MeshFilter>().mesh = combined;

@@ -80,7 +80,7 @@ public static class MainMenuScene
         var models = new GameObject[GunModels.Count];
         for (int i = 0; i < models.Length; i++)
         {
-            models[i] = GunModels.BuildDisplay(i, turntable.transform, GunDisplayLayer);
+            models[i] = GunModels.BuildDisplay(i, turntable.transform, GunDisplayLayer, maxLength: 1.0f);
             models[i].SetActive(false);
         }
         var camGo = new GameObject("UpgradeGunCam", root.transform);
