@@ -23,7 +23,7 @@ static class MenuGunShopPage
         FillStatTexts(shop);
         var (previous, next) = BuildStage(page.transform, shop, display.cam);
         var (buy, select) = BuildStats(page.transform, shop);
-        shop.loading = BuildLoading(page.transform);
+        shop.loading = MenuWidgets.LoadingCover(page.transform, "ShopLoading", "Loading…");
         MenuWidgets.ButtonMotion(page, previous, next, buy, select);
         return page;
     }
@@ -129,14 +129,5 @@ static class MenuGunShopPage
     {
         var hint = UiKit.Element(name, button, UiKit.Top, new Vector2(0, 40), new Vector2(396, 30));
         UiKit.Label(hint, text, UiKit.Metrics.Small, UiKit.Palette.Soft, TextAnchor.MiddleCenter, bold: true);
-    }
-
-    static GameObject BuildLoading(Transform page)
-    {
-        var loading = UiKit.Fill("ShopLoading", page);
-        UiKit.Panel(loading, UiKit.Palette.Backdrop, 0, touchable: true);
-        UiKit.Label(loading.transform, "Label", "Loading…", UiKit.Metrics.Heading, UiKit.Palette.Cream, TextAnchor.MiddleCenter, bold: true);
-        loading.SetActive(false);
-        return loading;
     }
 }

@@ -43,7 +43,7 @@ static class MenuLevelsPage
         var hint = UiKit.Element("LevelsHint", page.transform, UiKit.Bottom, new Vector2(0, 84), new Vector2(640, 40));
         UiKit.Panel(hint, UiKit.Palette.PanelDark, UiKit.Metrics.Radius);
         UiKit.Label(hint.transform, "Label", "Drag the list or pick a ground above", UiKit.Metrics.Small, UiKit.Palette.Soft);
-        selection.loadingPage = BuildLoading(page.transform);
+        selection.loadingPage = MenuWidgets.LoadingCover(page.transform, "LevelLoading", "Loading the hunting ground…");
         return page;
     }
 
@@ -131,14 +131,5 @@ static class MenuLevelsPage
         if (kinds.Count == 0) kinds.Add("hunt");
         int targets = d.SaveVictim ? d.TotalTargets : d.TargetCount;
         return $"{targets} targets\n{string.Join(", ", kinds)}";
-    }
-
-    static GameObject BuildLoading(Transform page)
-    {
-        var loading = UiKit.Fill("LevelLoading", page);
-        UiKit.Panel(loading, UiKit.Palette.Backdrop, 0, touchable: true);
-        UiKit.Label(loading.transform, "Label", "Loading the hunting ground…", UiKit.Metrics.Heading, UiKit.Palette.Cream, TextAnchor.MiddleCenter, bold: true);
-        loading.SetActive(false);
-        return loading;
     }
 }

@@ -76,6 +76,16 @@ static class MenuWidgets
         return UiKit.Button(go, caption, color, UiKit.Metrics.Radius, fontSize, onClick);
     }
 
+    /// <summary>A hidden full-page cover saying what is loading; it takes every touch while shown.</summary>
+    public static GameObject LoadingCover(Transform page, string name, string text)
+    {
+        var cover = UiKit.Fill(name, page);
+        UiKit.Panel(cover, UiKit.Palette.Backdrop, 0, touchable: true);
+        UiKit.Label(cover.transform, "Label", text, UiKit.Metrics.Heading, UiKit.Palette.Cream, TextAnchor.MiddleCenter, bold: true);
+        cover.SetActive(false);
+        return cover;
+    }
+
     /// <summary>The page's buttons pop in whenever it opens.</summary>
     public static void ButtonMotion(GameObject page, params Component[] buttons)
         => page.AddComponent<PagePopIn>().buttons = buttons.Select(b => b.gameObject).ToArray();

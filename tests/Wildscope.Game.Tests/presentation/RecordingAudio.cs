@@ -11,6 +11,12 @@ sealed class RecordingAudio : IAudioBackend
 
     /// <summary>Clip names in the order they were started.</summary>
     public List<string> Started { get; } = new();
+    /// <summary>The clips started, in order, and whether each looped.</summary>
+    public List<(AudioClip clip, bool loop)> Played { get; } = new();
+
+    /// <summary>True once the clip was started.</summary>
+    public bool Heard(AudioClip c) => Played.Any(p => ReferenceEquals(p.clip, c));
+    public bool HeardAny(IEnumerable<AudioClip> cs) => cs.Any(Heard);
 
     /// <summary>Installs it as the output of every game until the test world puts the old one back.</summary>
     public static RecordingAudio Install()
@@ -33,6 +39,7 @@ sealed class RecordingAudio : IAudioBackend
         int id = timing.Play(clip, volume, pitch, loop, startTime);
         if (id != 0) voices[id] = (clip.name, volume);
         Started.Add(clip.name);
+        Played.Add((clip, loop));
         return id;
     }
 
