@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Wildscope.Game.Menus;
+using Wildscope.Game.Scenes;
 using Wildscope.Game.Publisher;
 using Wildscope.Game.Services;
 using Wildscope.Platform.Audio;
@@ -13,8 +14,9 @@ using Wildscope.Platform.Ui;
 namespace Wildscope.Desktop;
 
 /// <summary>
-/// Compiles the code the first frames need (preference saving, the XML parser, the web client) on a worker while
-/// the window opens, so the loading screen does not stall on it. Nothing here writes a file or touches the network.
+/// Compiles the code the first frames need (preference saving, the XML parser, the web client) and makes the menu's
+/// content on workers while the window opens, so the loading screen does not stall on it. Nothing here writes a
+/// file or touches the network.
 /// </summary>
 static class StartupWarmup
 {
@@ -22,6 +24,14 @@ static class StartupWarmup
     {
         Task.Run(Prepare);
         Task.Run(Compile);
+        Task.Run(PrepareMenu);
+    }
+
+    // the menu's music, pictures and rifles take a while to make; the boot's loading screen covers it
+    static void PrepareMenu()
+    {
+        try { MainMenuScene.PrepareContent(); }
+        catch (Exception e) { Console.Error.WriteLine($"preparing the menu failed: {e.Message}"); }
     }
 
     // the classes the boot scene's first frame runs, compiled ahead so that frame does not wait for the compiler

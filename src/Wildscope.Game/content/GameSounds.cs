@@ -19,9 +19,10 @@ public static class GameSounds
     public const float Peak = 0.8f;
     const int Rate = SampleRate;
 
-    static readonly ConcurrentDictionary<string, object> cache = new();
+    static readonly ConcurrentDictionary<string, Lazy<object>> cache = new();
 
-    static T Once<T>(string key, Func<T> make) where T : class => (T)cache.GetOrAdd(key, _ => make());
+    // made once: a second asker (the main thread while a worker prepares the menu) waits for the first
+    static T Once<T>(string key, Func<T> make) where T : class => (T)cache.GetOrAdd(key, _ => new Lazy<object>(make)).Value;
 
     /// <summary>The shot of gun <paramref name="gunIndex"/> (0..9): snipers crack with a long rolling tail, assault rifles are shorter and drier.</summary>
     public static AudioClip Shot(int gunIndex)

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Wildscope.Platform.Core;
 using Wildscope.Platform.Rendering;
@@ -14,11 +15,7 @@ public static partial class GunModels
     public static GameObject BuildDisplay(int index, Transform parent, int layer, float maxLength)
     {
         index = CheckIndex(index);
-        var geo = BuildGeometry(Looks[index], index);
-        var parts = new[] { geo.stock, geo.receiver, geo.barrel, geo.sight, geo.clip };
-        var offsets = new[] { Vector3.Zero, Vector3.Zero, Vector3.Zero, Vector3.Zero, geo.clipRest };
-        var combined = MeshFactory.Combine(parts.Select((m, i) => new CombineInstance(m, Matrix4x4.CreateTranslation(offsets[i]))), $"GunDisplay{index}");
-        combined.RecalculateBounds();
+        var combined = DisplayMesh(index);
         var centre = combined.bounds.center;
 
         var go = new GameObject($"GunDisplay{index}", parent) { layer = layer };
@@ -29,5 +26,20 @@ public static partial class GunModels
         model.AddComponent<MeshFilter>().mesh = combined;
         model.AddComponent<MeshRenderer>().sharedMaterial = new Material($"Gun{index}");
         return go;
+    }
+
+    static readonly ConcurrentDictionary<int, Lazy<Mesh>> displayMeshes = new();
+
+    /// <summary>The rifle's gun meshes merged into one, made once per process (any thread may ask first).</summary>
+    public static Mesh DisplayMesh(int index) => displayMeshes.GetOrAdd(CheckIndex(index), i => new Lazy<Mesh>(() => MakeDisplayMesh(i))).Value;
+
+    static Mesh MakeDisplayMesh(int i)
+    {
+        var geo = BuildGeometry(Looks[i], i);
+        var parts = new[] { geo.stock, geo.receiver, geo.barrel, geo.sight, geo.clip };
+        var offsets = new[] { Vector3.Zero, Vector3.Zero, Vector3.Zero, Vector3.Zero, geo.clipRest };
+        var combined = MeshFactory.Combine(parts.Select((m, k) => new CombineInstance(m, Matrix4x4.CreateTranslation(offsets[k]))), $"GunDisplay{i}");
+        combined.RecalculateBounds();
+        return combined;
     }
 }

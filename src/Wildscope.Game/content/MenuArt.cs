@@ -38,6 +38,13 @@ public static class MenuArt
 
     static Color Grey(float v) => new(v, v, v, 1f);
 
+    /// <summary>Paints every menu picture now (from any thread), so the menu's first frame finds them ready.</summary>
+    public static void PaintAll()
+    {
+        foreach (var paint in new Func<Sprite>[] { OpenTile, LockedTile, Glow, VideoIcon, BackIcon, SoundOnIcon, SoundOffIcon, HudArt.CoinIcon, HudArt.ArrowLeft, HudArt.ArrowRight })
+            paint();
+    }
+
     /// <summary>A padlock in a unit frame (y up).</summary>
     static float LockShape(float x, float y)
     {
@@ -62,9 +69,6 @@ public static class MenuArt
         return HudArt.Make(p, "MenuGlow");
     });
 
-    /// <summary>Padlock.</summary>
-    public static Sprite LockIcon() => HudArt.Icon("MenuLock", LockShape);
-
     /// <summary>Video: a screen with a play mark.</summary>
     public static Sprite VideoIcon() => HudArt.Icon("MenuVideo",
         (x, y) => MathF.Max(P.Box(x, y, 0, 0, 0.86f, 0.62f, 0.2f), -P.Convex(x, y, new[] { (-0.24f, 0.34f), (0.4f, 0f), (-0.24f, -0.34f) })));
@@ -72,19 +76,6 @@ public static class MenuArt
     /// <summary>Back: a chevron pointing left.</summary>
     public static Sprite BackIcon() => HudArt.Icon("MenuBack",
         (x, y) => MathF.Min(P.Segment(x, y, 0.22f, 0.58f, -0.32f, 0f, 0.13f), P.Segment(x, y, -0.32f, 0f, 0.22f, -0.58f, 0.13f)));
-
-    /// <summary>Settings: a cog.</summary>
-    public static Sprite GearIcon() => HudArt.Icon("MenuGear", (x, y) =>
-    {
-        float d = P.Circle(x, y, 0, 0, 0.56f);
-        for (int k = 0; k < 8; k++)
-        {
-            float a = k * MathF.PI / 4f, c = MathF.Cos(a), s = MathF.Sin(a);
-            // the point turned into the tooth's own frame
-            d = MathF.Min(d, P.Box(x * c + y * s, -x * s + y * c, 0.68f, 0, 0.2f, 0.14f, 0.04f));
-        }
-        return MathF.Max(d, -P.Circle(x, y, 0, 0, 0.24f));
-    });
 
     static float Speaker(float x, float y)
         => MathF.Min(P.Box(x, y, -0.56f, 0, 0.2f, 0.24f, 0.04f), P.Convex(x, y, new[] { (-0.42f, 0.24f), (0.06f, 0.62f), (0.06f, -0.62f), (-0.42f, -0.24f) }));

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Wildscope.Platform.Core;
 using Wildscope.Platform.Navigation;
@@ -22,22 +23,50 @@ public static class MenuDiorama
 
     static Color32 C(int r, int g, int b) => new((byte)r, (byte)g, (byte)b, 255);
 
+    /// <summary>The diorama's meshes, made once per process and seed (any thread may ask first).</summary>
+    sealed record Meshes(Heightfield ground, List<Mesh> terrain, List<Mesh> trees, List<Mesh> undergrowth, Mesh stand);
+
+    static readonly ConcurrentDictionary<int, Lazy<Meshes>> made = new();
+
+    /// <summary>Makes the meshes of <paramref name="seed"/>'s diorama now, so building it later only places them.</summary>
+    public static void Prepare(int seed) => MeshesOf(seed);
+
+    static Meshes MeshesOf(int seed) => made.GetOrAdd(seed, s => new Lazy<Meshes>(() => Make(s))).Value;
+
+    static Meshes Make(int s)
+    {
+        var noise = new TerrainNoise(s);
+        var hf = Ground(noise);
+        var rng = new System.Random(s);
+        var terrain = MeshFactory.TerrainChunks(hf, (p, slope) => GroundColor(p, slope, noise), 25, 1, flat: false);
+        var trees = LowPolyProps.MergeByCell(Trees(rng, hf), 40f);
+        var undergrowth = LowPolyProps.MergeByCell(Undergrowth(rng, hf), 50f);
+        return new Meshes(hf, terrain, trees, undergrowth, StandMesh());
+    }
+
     public static MenuDioramaParts Build(int seed)
     {
+        var meshes = MeshesOf(seed);
+        var hf = meshes.ground;
         var root = new GameObject("Diorama");
         SetLight(root.transform);
-        var noise = new TerrainNoise(seed);
-        var hf = Ground(noise);
-        AddGround(root.transform, hf, noise);
-        var rng = new System.Random(seed);
-        AddMerged(root.transform, "Trees", Trees(rng, hf), 40f, doubleSided: false);
-        AddMerged(root.transform, "Undergrowth", Undergrowth(rng, hf), 50f, doubleSided: true);
-        AddStand(root.transform, hf, new Vector3(-8.5f, 0, 7f), 35f);
+        AddMeshes(root.transform, "Ground", meshes.terrain, doubleSided: false);
+        AddMeshes(root.transform, "Trees", meshes.trees, doubleSided: false);
+        AddMeshes(root.transform, "Undergrowth", meshes.undergrowth, doubleSided: true);
+        var stand = new GameObject("HuntersStand", root.transform);
+        stand.transform.position = OnGround(hf, StandAt.X, StandAt.Y, 0.2f);
+        stand.transform.rotation = Mathx.Euler(0, StandYaw, 0);
+        stand.AddComponent<MeshFilter>().mesh = meshes.stand;
+        stand.AddComponent<MeshRenderer>().sharedMaterial = new Material("Stand");
         var animals = AddAnimals(root.transform, hf);
         var focus = new GameObject("Focus", root.transform).transform;
         focus.position = new Vector3(0, hf.SampleHeight(0, 0) + 1.6f, 0);
         return new MenuDioramaParts(root, focus, hf, animals);
     }
+
+    /// <summary>Where the stand stands (x, z) and which way it looks.</summary>
+    static readonly Vector2 StandAt = new(-8.5f, 7f);
+    const float StandYaw = 35f;
 
     /// <summary>The forest's late-afternoon light, the fog pulled in to the patch's edge.</summary>
     static void SetLight(Transform root)
@@ -61,17 +90,6 @@ public static class MenuDiorama
                 hf[i, j] = 0.4f * noise.Fbm(x / 18f, z / 18f, 2) + open * 2.2f * noise.Fbm(x / 30f + 7f, z / 30f, 3) + rim * 14f;
             }
         return hf;
-    }
-
-    static void AddGround(Transform root, Heightfield hf, TerrainNoise noise)
-    {
-        var mat = new Material("Diorama ground");
-        foreach (var chunk in MeshFactory.TerrainChunks(hf, (p, slope) => GroundColor(p, slope, noise), 25, 1, flat: false))
-        {
-            var go = new GameObject(chunk.name, root);
-            go.AddComponent<MeshFilter>().mesh = chunk;
-            go.AddComponent<MeshRenderer>().sharedMaterial = mat;
-        }
     }
 
     /// <summary>Sunny meadow in the clearing, a trodden patch before the stand, darker floor under the trees.</summary>
@@ -138,11 +156,11 @@ public static class MenuDiorama
         return list;
     }
 
-    static void AddMerged(Transform root, string name, List<(Mesh, Matrix4x4, Color32?)> props, float cell, bool doubleSided)
+    static void AddMeshes(Transform root, string name, List<Mesh> meshes, bool doubleSided)
     {
         var group = new GameObject(name, root);
         var mat = new Material(name) { doubleSided = doubleSided };
-        foreach (var m in LowPolyProps.MergeByCell(props, cell))
+        foreach (var m in meshes)
         {
             var go = new GameObject(m.name, group.transform);
             go.AddComponent<MeshFilter>().mesh = m;
@@ -151,7 +169,7 @@ public static class MenuDiorama
     }
 
     /// <summary>A hunter's ladder stand with a shooting rail and a little roof, looking into the clearing.</summary>
-    static void AddStand(Transform root, Heightfield hf, Vector3 at, float yaw)
+    static Mesh StandMesh()
     {
         const float floor = 3.4f;
         var wood = C(120, 86, 54);
@@ -175,11 +193,7 @@ public static class MenuDiorama
         Box(new Vector3(0.08f, floor + 0.5f, 0.08f), new Vector3(-0.45f, floor / 2f, -1.55f), dark, -7f);
         Box(new Vector3(0.08f, floor + 0.5f, 0.08f), new Vector3(0.45f, floor / 2f, -1.55f), dark, -7f);
 
-        var stand = new GameObject("HuntersStand", root);
-        stand.transform.position = OnGround(hf, at.X, at.Z, 0.2f);
-        stand.transform.rotation = Mathx.Euler(0, yaw, 0);
-        stand.AddComponent<MeshFilter>().mesh = MeshFactory.Combine(parts, "HuntersStand");
-        stand.AddComponent<MeshRenderer>().sharedMaterial = new Material("Stand");
+        return MeshFactory.Combine(parts, "HuntersStand");
     }
 
     /// <summary>Two deer and a boar at the far side of the clearing, facing about.</summary>

@@ -17,13 +17,25 @@ public static class MainMenuScene
 
     public static void Register(Runtime rt) => rt.Scenes.Register(Name, GameScenes.Index.MainMenu, _ => Build());
 
+    /// <summary>Makes what the menu is built from and that takes long to make — its music, its pictures, the
+    /// rifles' meshes — so a worker can do it while the game starts and the menu's first frame does not wait.</summary>
+    public static void PrepareContent()
+    {
+        _ = GameSounds.MenuMusic;
+        MenuDiorama.Prepare(DioramaSeed);
+        MenuArt.PaintAll();
+        for (int i = 0; i < GunModels.Count; i++) GunModels.DisplayMesh(i);
+    }
+
+    const int DioramaSeed = 5;
+
     /// <summary>The layer of the gun shop's models: only the gun camera draws it.</summary>
     public const int GunDisplayLayer = GunModels.WeaponLayer;
 
     static void Build()
     {
         BuildAudio();
-        var diorama = MenuDiorama.Build(seed: 5);
+        var diorama = MenuDiorama.Build(DioramaSeed);
         BuildMenuCamera(diorama);
         foreach (var animal in diorama.animals) animal.AddComponent<GrazingAnimal>();
         var display = BuildGunDisplay();

@@ -113,6 +113,7 @@ public class GunShopTests
     {
         using var w = AtShop(s => s.SetInt("totalCoins", 1000));
         Store.AddCoins(700); // a reward paid while the page stays open
+        Assert.Equal("1700", w.host.TextOf("ShopCoinsText"));
         w.Press("NextGunBtn");
         w.Press("BuyBtn");
         Assert.Equal(200, PlayerPrefs.GetInt("totalCoins"));
