@@ -109,9 +109,9 @@ public sealed class SceneRenderer : IDisposable
         foreach (var cam in cams)
             if (cam.targetTexture == null) RenderCamera(cam, world, view.Target, (float)w / sw);
         R.Raylib.EndTextureMode();
-        // render targets hold their image bottom row first; a negative height turns it upright
+        // the cameras drew it top row first (as into any render texture), so it goes up the right way as it is
         var tex = view.Target.Texture;
-        R.Raylib.DrawTexturePro(tex, new R.Rectangle(0, 0, tex.Width, -tex.Height), new R.Rectangle(0, 0, sw, sh), Vector2.Zero, 0f, R.Color.White);
+        R.Raylib.DrawTexturePro(tex, new R.Rectangle(0, 0, tex.Width, tex.Height), new R.Rectangle(0, 0, sw, sh), Vector2.Zero, 0f, R.Color.White);
         DrawCalls++;
     }
 

@@ -61,4 +61,23 @@ public class MenuWindowTests
         Assert.Contains("\"totalCoins\": 100", prefs);
         Assert.Contains("\"UpgradePageNavigationCount\": 3", prefs);
     }
+
+    [Fact]
+    public void At_low_graphics_quality_the_scene_is_drawn_smaller_and_stretched_under_a_sharp_interface()
+    {
+        using var data = new TempFolder();
+        File.WriteAllText(data.File("prefs.json"), "{\"ints\":{\"GraphicsQuality\":0},\"floats\":{},\"strings\":{}}");
+        var shot = Path.Combine(ShotFolder("low-quality"), "main-menu.png");
+        var r = DesktopApp.Run(new[] { "--data-dir", data.Path, "--scene", "MainMenu", "--screenshot", shot, "--after", "2" }, TimeSpan.FromSeconds(120));
+        Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}:\n{r.Output}");
+        var px = Decode(shot, out _);
+        // the clearing fills the right of the window; PLAY is where the page puts it, in its own colour
+        Assert.True(px.Skip(1280 * 300).Take(1280 * 300).Where((_, i) => i % 1280 > 700 && i % 11 == 0).Select(c => c.r << 16 | c.g << 8 | c.b).Distinct().Count() > 100, "no scene drawn");
+        Assert.True(Near(px[230 + 1280 * 242], 219, 128, 36), $"no PLAY button: {px[230 + 1280 * 242]}");
+        // upright: the sky's blue is above, the meadow's green below
+        static double Blueness(IEnumerable<Color32> band) => band.Average(c => c.b - c.g);
+        var top = Enumerable.Range(0, 30).SelectMany(y => Enumerable.Range(500, 500).Select(x => px[x + 1280 * y]));
+        var bottom = Enumerable.Range(690, 30).SelectMany(y => Enumerable.Range(500, 500).Select(x => px[x + 1280 * y]));
+        Assert.True(Blueness(top) > Blueness(bottom) + 20, $"upside down? top {Blueness(top):0}, bottom {Blueness(bottom):0}");
+    }
 }
