@@ -66,7 +66,7 @@ public static class MainMenuScene
         var cam = camGo.AddComponent<Camera>();
         cam.fieldOfView = 50f;
         cam.nearClipPlane = 0.3f;
-        cam.farClipPlane = 170f;
+        cam.farClipPlane = 140f; // the fog has closed in by then
         cam.cullingMask &= ~(1 << GunDisplayLayer);
         var orbit = camGo.AddComponent<MenuCamera>();
         orbit.target = diorama.focus;

@@ -43,6 +43,7 @@ static class MenuMainPage
         var more = MenuWidgets.TextButton(c, "MoreGamesButton", "MORE GAMES", UiKit.Top, new Vector2(0, -216), new Vector2(332, 64), UiKit.Palette.PanelLight, UiKit.Metrics.Body, menu.MoreGames);
         var login = SocialServices.BuildLoginButton(c);
         login.rectTransform!.Set(UiKit.Top, UiKit.Top, UiKit.Top, new Vector2(0, -296), new Vector2(332, 64));
+        login.GetComponent<Image>()!.cornerRadius = UiKit.Metrics.Radius; // the pages' one corner
         return new[] { play, settings, more, login.GetComponent<Button>()! };
     }
 
