@@ -39,10 +39,13 @@ static class BenchOutput
     }
 
     /// <summary>Writes the game's figures: every frame, the frames by what they showed with the renderer's load,
-    /// the boot's and the first level load's timings, and the empty-window baseline of the same run.</summary>
-    public static void WriteGame(string path, FrameStats stats, string scene, BenchFrames frames, BootTimer boot, LevelLoadTimer levelLoad, FrameStats baseline)
+    /// the boot's and the first level load's timings, and the empty-window baseline of the same run and, with a script,
+    /// the longest frame after each press.</summary>
+    public static void WriteGame(string path, FrameStats stats, string scene, BenchFrames frames, BootTimer boot, LevelLoadTimer levelLoad, FrameStats baseline,
+        List<Dictionary<string, object>>? presses = null)
     {
         var extra = new Dictionary<string, object>(frames.ToJson(baseline));
+        if (presses != null) extra["presses"] = presses;
         if (boot.MenuDrawnAfter is double menu)
             extra["boot"] = new Dictionary<string, double> { ["menuDrawnAfterProcessStartS"] = menu, ["longestBootFrameMs"] = boot.LongestFrameMs, ["longestLaterBootFrameMs"] = boot.LongestLaterFrameMs };
         if (levelLoad.LoadSeconds is double load)

@@ -16,6 +16,8 @@ public sealed record DesktopOptions
     /// <summary>Frames to run before exiting (0 = until the window closes).</summary>
     public int Frames { get; init; }
     public string? BenchPath { get; init; }
+    /// <summary>Steps for the input to play (see <see cref="Wildscope.Platform.Hosting.InputScript"/>).</summary>
+    public string? ScriptPath { get; init; }
     /// <summary>Benchmark an empty window (clear and present only) instead of the game.</summary>
     public bool BenchEmpty { get; init; }
     public int? Level { get; init; }
@@ -38,7 +40,8 @@ public sealed record DesktopOptions
     static readonly Option<string?> AfterOpt = Seconds("--after", "SECONDS", "real seconds of the run before the screenshot (default 2; an ad on screen does not hold it); the game steps 1/30 s a frame meanwhile");
     static readonly Option<string?> FramesOpt = Whole("--frames", "N", 1, "exit after N frames");
     static readonly Option<string?> SeedOpt = Whole("--seed", "N", 0, "seed the game's random source, so a run replays (otherwise taken from the clock)");
-    static readonly Option<string?> BenchOpt = Text("--bench", "FILE", "write frame-time statistics (median, p95, p99, slowest, mean, draw calls, triangles) as JSON to FILE at exit, an empty window's measured first in the same run");
+    static readonly Option<string?> BenchOpt = Text("--bench", "FILE", "write frame-time statistics (median, p95, p99, slowest, mean) of all, play and finished-level frames with draw calls and triangles as JSON to FILE at exit, with an empty window's measured after the game in the same run");
+    static readonly Option<string?> ScriptOpt = Text("--script", "FILE", "play the steps in FILE through the input, one a line: click NAME (waits until it can be pressed), until NAME, wait SECONDS, key KEY, shot PNG, quit; a step still waiting after 120 s ends the run with exit code 1");
     static readonly Option<bool> BenchEmptyOpt = new("--bench-empty") { Description = "measure an empty window (clear and present only) instead of the game" };
     static readonly Option<string?> WidthOpt = Whole("--width", "PIXELS", 64, "window width (default 1280)");
     static readonly Option<string?> HeightOpt = Whole("--height", "PIXELS", 64, "window height (default 720)");
@@ -73,7 +76,7 @@ public sealed record DesktopOptions
         {
             TreatUnmatchedTokensAsErrors = false,
         };
-        foreach (var o in new Option[] { DataDirOpt, SceneOpt, LevelOpt, GunOpt, AutoplayOpt, ScreenshotOpt, AfterOpt, FramesOpt, SeedOpt, BenchOpt, BenchEmptyOpt, WidthOpt, HeightOpt })
+        foreach (var o in new Option[] { DataDirOpt, SceneOpt, LevelOpt, GunOpt, AutoplayOpt, ScreenshotOpt, AfterOpt, FramesOpt, SeedOpt, BenchOpt, ScriptOpt, BenchEmptyOpt, WidthOpt, HeightOpt })
             root.Options.Add(o);
         return root;
     }
@@ -98,6 +101,7 @@ public sealed record DesktopOptions
             Frames = WholeValue(r, FramesOpt, 1) ?? d.Frames,
             Seed = WholeValue(r, SeedOpt, 0),
             BenchPath = r.GetValue(BenchOpt),
+            ScriptPath = r.GetValue(ScriptOpt),
             BenchEmpty = r.GetValue(BenchEmptyOpt),
             Width = WholeValue(r, WidthOpt, 64) ?? d.Width,
             Height = WholeValue(r, HeightOpt, 64) ?? d.Height,

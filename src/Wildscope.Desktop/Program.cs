@@ -74,6 +74,8 @@ public static class Program
         using var ui = new UiRenderer();
         var levelLoad = new LevelLoadTimer();
         var (rt, scene) = DesktopStart.Enter(o, ui, fonts, levelLoad);
+        var script = o.ScriptPath != null ? ScriptRun.Start(o.ScriptPath) : null;
+        if (o.ScriptPath != null && script == null) return 1;
         var input = new RaylibInput();
         using var renderer = new SceneRenderer();
         BootTimer.Mark("renderer");
@@ -100,6 +102,7 @@ public static class Program
                     stats.Add(real * 1000.0);
                     bench?.Add(real * 1000.0, look, phases, drawCalls, triangles);
                 }
+                if (frame > 0) script?.FrameTime(frame, real * 1000.0);
 
                 long stepStart = Stopwatch.GetTimestamp();
                 input.Poll(rt);
@@ -114,6 +117,7 @@ public static class Program
                 ui.Draw(rt, w, h);
                 boot.Drawn(frame, sceneStart, uiStart);
                 if (FadeOverlay.Current is { } fade) R.Raylib.DrawRectangle(0, 0, w, h, SceneRenderer.ToRl(fade));
+                if (script != null && (!script.AfterDraw(frame) || script.Failed)) exit = 1;
                 frame++;
 
                 // real seconds of the run, so a picture is taken even while an ad holds the game clock, and at the
@@ -122,7 +126,7 @@ public static class Program
                 bool shoot = o.ScreenshotPath != null && ran >= o.ScreenshotAfter;
                 if (shoot)
                 {
-                    exit = Screenshot.Save(o.ScreenshotPath!) ? 0 : 1;
+                    if (!Screenshot.Save(o.ScreenshotPath!)) exit = 1;
                     Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,
                         "screenshot: taken {0:0.00} s into the run, after {1} frames", ran, frame));
                 }
@@ -134,7 +138,7 @@ public static class Program
                     look = bench.Classify();
                     (drawCalls, triangles) = (renderer.DrawCalls, renderer.Triangles);
                 }
-                if (shoot) break;
+                if (shoot || exit != 0) break;
                 int buildIndex = SceneManager.GetActiveScene().buildIndex;
                 levelLoad.Drawn(buildIndex);
                 boot.Frame(real, buildIndex);
@@ -149,7 +153,7 @@ public static class Program
         {
             // the empty window after the game, so the boot and the first level load are timed in a fresh process
             var baseline = BenchOutput.MeasureEmpty(BenchOutput.EmptyBaselineFrames);
-            BenchOutput.WriteGame(o.BenchPath, stats, scene, bench!, boot, levelLoad, baseline);
+            BenchOutput.WriteGame(o.BenchPath, stats, scene, bench!, boot, levelLoad, baseline, script?.Summary());
         }
         return exit;
     }

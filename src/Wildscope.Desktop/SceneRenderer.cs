@@ -35,6 +35,7 @@ public sealed class SceneRenderer : IDisposable
 
     sealed class Scratch { public R.RenderTexture2D Target; public int W, H; }
     readonly ConditionalWeakTable<PCamera, Scratch> scratch = new();
+    Scratch? view;   // the 3D view drawn below the window's size
 
     /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
@@ -89,42 +90,79 @@ public sealed class SceneRenderer : IDisposable
         var cams = PCamera.allCameras;
         R.Rlgl.DrawRenderBatchActive();
         foreach (var cam in cams)
-            if (cam.targetTexture != null) RenderCamera(cam, world);
-        foreach (var cam in cams)
-            if (cam.targetTexture == null) RenderCamera(cam, world);
+            if (cam.targetTexture != null) RenderCamera(cam, world, null, 1f);
+        float scale = world.RenderScale;
+        if (scale >= 0.999f)
+        {
+            foreach (var cam in cams)
+                if (cam.targetTexture == null) RenderCamera(cam, world, null, 1f);
+            return;
+        }
+        RenderScaled(cams, world, scale);
     }
 
-    void RenderCamera(PCamera cam, RenderWorld world)
+    /// <summary>The screen cameras drawn into a smaller picture, then stretched over the window (the UI is drawn after,
+    /// at the window's own size).</summary>
+    void RenderScaled(PCamera[] cams, RenderWorld world, float scale)
+    {
+        int sw = R.Raylib.GetScreenWidth(), sh = R.Raylib.GetScreenHeight();
+        int w = Math.Max(1, (int)MathF.Round(sw * scale)), h = Math.Max(1, (int)MathF.Round(sh * scale));
+        if (view == null || view.W != w || view.H != h)
+        {
+            if (view != null) R.Raylib.UnloadRenderTexture(view.Target);
+            view = new Scratch { Target = R.Raylib.LoadRenderTexture(w, h), W = w, H = h };
+            R.Raylib.SetTextureFilter(view.Target.Texture, R.TextureFilter.Bilinear);
+        }
+        R.Raylib.BeginTextureMode(view.Target);
+        R.Raylib.ClearBackground(new R.Color(0, 0, 0, 255));
+        foreach (var cam in cams)
+            if (cam.targetTexture == null) RenderCamera(cam, world, view.Target, (float)w / sw);
+        R.Raylib.EndTextureMode();
+        // the cameras drew it top row first (as into any render texture), so it goes up the right way as it is
+        var tex = view.Target.Texture;
+        R.Raylib.DrawTexturePro(tex, new R.Rectangle(0, 0, tex.Width, tex.Height), new R.Rectangle(0, 0, sw, sh), Vector2.Zero, 0f, R.Color.White);
+        DrawCalls++;
+    }
+
+    /// <summary>Draws one camera: into its own target texture, into <paramref name="scaled"/> (the smaller screen
+    /// picture, its pixel rect shrunk by <paramref name="scale"/>), or onto the screen.</summary>
+    void RenderCamera(PCamera cam, RenderWorld world, R.RenderTexture2D? scaled, float scale)
     {
         try
         {
             bool toTexture = cam.targetTexture != null;
-            var (W, H) = cam.TargetSize;
+            var (W, H) = toTexture ? cam.TargetSize : scaled is { } st ? (st.Texture.Width, st.Texture.Height) : cam.TargetSize;
             var pr = cam.pixelRect;
+            if (!toTexture) pr = new Rect(pr.x * scale, pr.y * scale, pr.width * scale, pr.height * scale);
             int x = (int)MathF.Round(pr.x), y = (int)MathF.Round(pr.y);
             int w = (int)MathF.Round(pr.width), h = (int)MathF.Round(pr.height);
             if (w <= 0 || h <= 0) return;
-            R.RenderTexture2D? dest = toTexture ? GpuTextures.GetTarget(cam.targetTexture!) : null;
+            // the scaled picture is already bound; a camera's own target is bound around its drawing
+            R.RenderTexture2D? own = toTexture ? GpuTextures.GetTarget(cam.targetTexture!) : null;
+            bool stored = toTexture || scaled.HasValue;
             var effect = cam.effects.FirstOrDefault(e => e != null && e.enabled);
             if (effect is PosterizeEffect post && R.Raylib.IsShaderValid(posterize))
             {
                 var s = GetScratch(cam, w, h);
+                if (scaled.HasValue) R.Raylib.EndTextureMode();
                 R.Raylib.BeginTextureMode(s);
                 R.Raylib.ClearBackground(new R.Color(0, 0, 0, 0));
                 // the scratch image is the camera's rect: the screen's open part maps onto it when that is the whole screen
-                bool wholeScreen = !toTexture && x == 0 && y == 0 && w == W && h == H;
+                bool wholeScreen = !stored && x == 0 && y == 0 && w == W && h == H;
                 Draw3D(cam, world, 0, 0, w, h, w, h, flip: false, wholeScreen ? screenOpen : null);
                 R.Raylib.EndTextureMode();
-                if (dest.HasValue) R.Raylib.BeginTextureMode(dest.Value);
-                Blit(s.Texture, post, x, y, w, h, H, storeFlipped: dest.HasValue);
-                if (dest.HasValue) R.Raylib.EndTextureMode();
+                if (own.HasValue) R.Raylib.BeginTextureMode(own.Value);
+                else if (scaled.HasValue) R.Raylib.BeginTextureMode(scaled.Value);
+                Blit(s.Texture, post, x, y, w, h, H, storeFlipped: stored);
+                if (own.HasValue) R.Raylib.EndTextureMode();
             }
             else
             {
                 if (effect != null) Log.Once($"effect:{effect.GetType().Name}", LogLevel.Warning, $"camera effect {effect.GetType().Name} is not supported by the renderer; drawn without it");
-                if (dest.HasValue) R.Raylib.BeginTextureMode(dest.Value);
-                Draw3D(cam, world, x, y, w, h, W, H, flip: dest.HasValue, toTexture ? null : screenOpen);
-                if (dest.HasValue) R.Raylib.EndTextureMode();
+                if (own.HasValue) R.Raylib.BeginTextureMode(own.Value);
+                // the open part of the screen is in window pixels: it bounds only a camera drawn straight onto it
+                Draw3D(cam, world, x, y, w, h, W, H, flip: stored, stored ? null : screenOpen);
+                if (own.HasValue) R.Raylib.EndTextureMode();
             }
         }
         catch (Exception e)
@@ -378,5 +416,6 @@ public sealed class SceneRenderer : IDisposable
     {
         R.Raylib.UnloadShader(lit);
         R.Raylib.UnloadShader(posterize);
+        if (view != null) R.Raylib.UnloadRenderTexture(view.Target);
     }
 }

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Wildscope.Game.Content;
 using Wildscope.Game.Menus;
+using Wildscope.Game.Scenes;
 using Wildscope.Game.Publisher;
 using Wildscope.Game.Services;
 using Wildscope.Platform.Audio;
@@ -16,8 +17,9 @@ namespace Wildscope.Desktop;
 /// <summary>
 /// Compiles the code the first frames need (preference saving, the XML parser, the web client), then the code of
 /// play (shooting, the animals, physics, navigation, animation), on a worker while the window opens and the first
-/// scene runs, so neither the loading screen nor a level's first shot stalls on the compiler; and paints the HUD's
-/// pictures ahead, so the first level finds them ready. Nothing here writes a file or touches the network.
+/// scene runs, so neither the loading screen nor a level's first shot stalls on the compiler; paints the HUD's
+/// pictures and makes the menu's content ahead, so the first menu and level find them ready. Nothing here writes a
+/// file or touches the network.
 /// </summary>
 static class StartupWarmup
 {
@@ -27,6 +29,14 @@ static class StartupWarmup
         Task.Run(Compile);
         // the level HUD's pictures, painted side by side while the window opens and the menu runs
         _ = HudArt.PaintAhead();
+        Task.Run(PrepareMenu);
+    }
+
+    // the menu's music, pictures and rifles take a while to make; the boot's loading screen covers it
+    static void PrepareMenu()
+    {
+        try { MainMenuScene.PrepareContent(); }
+        catch (Exception e) { Console.Error.WriteLine($"preparing the menu failed: {e.Message}"); }
     }
 
     // the classes the boot scene's first frame runs, compiled ahead so that frame does not wait for the compiler

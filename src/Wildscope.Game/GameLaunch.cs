@@ -37,6 +37,7 @@ public sealed record GameLaunch
             Log.Error($"no scene named '{scene}'; opening '{GameScenes.DefaultScene}' instead");
             scene = GameScenes.DefaultScene;
         }
+        GameSettings.Apply();
         if (Autoplay) LevelLaunch.AddAutoPlayer();
         if (Level != null || IsGameScene(rt, scene)) FrameworkWithoutBoot(PublisherUrl);
 

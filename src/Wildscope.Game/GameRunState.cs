@@ -74,8 +74,11 @@ static class GameRunState
     {
         LevelSelection._instance = null;
         UpgradeGuns._instance = null;
+        MenuChoice.holder = null;
         Menu._instance = null;
         SettingsHCT._instance = null;
+        PageHandler._instance = null;
+        MenuCamera.mee = null;
         CallbacksController.instance = null;
         PageHandler.isGameManager = false;
     }
@@ -112,5 +115,6 @@ static class GameRunState
         LoopSoundManager.owner = null;
         SoundManager.inst = null;
         SoundManager.owner = null;
+        SoundManager.ResetEvents();
     }
 }

@@ -25,7 +25,7 @@ public static class GameScenes
     {
         BootScene.Register(rt);
         rt.Scenes.Register("Demo", Index.Demo, _ => DemoScene.Build());
-        LevelPickerScene.Register(rt);
+        MainMenuScene.Register(rt);
         LevelScenes.Register(rt);
         ContentGalleryScene.Register(rt);
         ArmoryScene.Register(rt);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -133,6 +134,13 @@ public class GameRunStateTests
         if (type == typeof(Vector3)) return (Vector3)start! + new Vector3(1, 2, 3);
         if (type == typeof(string)) return start + " (changed)";
         if (type == typeof(Runtime)) return stale;
+        if (typeof(Delegate).IsAssignableFrom(type))
+        {
+            // a handler that does nothing, of the delegate's own shape
+            var invoke = type.GetMethod("Invoke")!;
+            var args = invoke.GetParameters().Select(p => Expression.Parameter(p.ParameterType)).ToArray();
+            return Expression.Lambda(type, Expression.Default(invoke.ReturnType), args).Compile();
+        }
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
             var list = (IList)Activator.CreateInstance(type)!;

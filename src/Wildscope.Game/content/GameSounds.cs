@@ -19,9 +19,10 @@ public static class GameSounds
     public const float Peak = 0.8f;
     const int Rate = SampleRate;
 
-    static readonly ConcurrentDictionary<string, object> cache = new();
+    static readonly ConcurrentDictionary<string, Lazy<object>> cache = new();
 
-    static T Once<T>(string key, Func<T> make) where T : class => (T)cache.GetOrAdd(key, _ => make());
+    // made once: a second asker (the main thread while a worker prepares the menu) waits for the first
+    static T Once<T>(string key, Func<T> make) where T : class => (T)cache.GetOrAdd(key, _ => new Lazy<object>(make)).Value;
 
     /// <summary>The shot of gun <paramref name="gunIndex"/> (0..9): snipers crack with a long rolling tail, assault rifles are shorter and drier.</summary>
     public static AudioClip Shot(int gunIndex)
@@ -84,6 +85,10 @@ public static class GameSounds
 
     /// <summary>The interface button click.</summary>
     public static AudioClip ButtonClick => Once("click", () => Finish("ButtonClick", Concat(Silence(0.003f), Click().Data.ToArray(), Silence(0.01f))));
+
+    /// <summary>The menu's music: a calm 16-second loop of soft chords (A minor, F, C, G) over a low bass, a slow
+    /// plucked line above, and a breeze behind.</summary>
+    public static AudioClip MenuMusic => Once("menumusic", MakeMenuMusic);
 
     /// <summary>A seamless loop of the outdoors: forest birds in a breeze, snow wind, or desert wind with insects.</summary>
     public static AudioClip Ambience(AmbienceTheme theme) => Once("amb" + theme, () => MakeAmbience(theme));
@@ -316,6 +321,42 @@ public static class GameSounds
         var loop = MakeLoop(mix, fade);
         Normalize(loop, 0.6f);
         return ToClip("Ambience " + theme, loop);
+    }
+
+    static AudioClip MakeMenuMusic()
+    {
+        const float bar = 4f;
+        float[][] chords = { new[] { 220f, 261.63f, 329.63f }, new[] { 174.61f, 220f, 261.63f }, new[] { 196f, 261.63f, 329.63f }, new[] { 196f, 246.94f, 293.66f } };
+        float[] roots = { 110f, 87.31f, 130.81f, 98f };
+        int[] line = { 0, 1, 2, 1 };
+        var loop = new float[(int)(chords.Length * bar * Rate)];
+        for (int c = 0; c < chords.Length; c++)
+        {
+            float at = c * bar;
+            foreach (var f in chords[c]) AddWrapped(loop, Pad(f, bar + 1.5f), at);
+            AddWrapped(loop, Gain(Adsr(Sine(roots[c], bar, 1f), 0.05f, 1f, 0.6f, 0.8f), 0.55f), at);
+            for (int beat = 0; beat < 4; beat++)
+                AddWrapped(loop, Gain(Pluck(chords[c][line[beat]] * 2f), beat == 0 ? 0.32f : 0.22f), at + beat + 0.5f);
+        }
+        var breeze = MakeLoop(LowPass(BrownNoise(loop.Length / (float)Rate + 0.5f, 1f, 401), 380f), 0.5f);
+        for (int i = 0; i < loop.Length && i < breeze.Length; i++) loop[i] += breeze[i] * 0.06f;
+        HighPass(loop, 30f);
+        Normalize(loop, 0.5f);
+        return ToClip("MenuMusic", loop);
+    }
+
+    /// <summary>A soft chord tone: two slightly detuned sines and a quiet octave, slow in and out.</summary>
+    static float[] Pad(float f, float seconds)
+        => Gain(Adsr(Mix(Sine(f, seconds), Sine(f * 1.003f, seconds, 0.6f), Sine(f * 2f, seconds, 0.18f)), 1.2f, 0.8f, 0.75f, 1.5f), 0.16f);
+
+    /// <summary>A plucked note that rings out.</summary>
+    static float[] Pluck(float f) => Decay(Mix(Sine(f, 1.6f), Sine(f * 2f, 1.6f, 0.35f), Sine(f * 3f, 1.6f, 0.12f)), 0.42f, 0.004f);
+
+    /// <summary>Adds a sound into a loop from <paramref name="seconds"/> on; what runs past the end comes in at the start.</summary>
+    static void AddWrapped(float[] loop, float[] sound, float seconds)
+    {
+        int start = (int)(seconds * Rate);
+        for (int i = 0; i < sound.Length; i++) loop[(start + i) % loop.Length] += sound[i];
     }
 
     static float[] MakeCall(AnimalKind kind) => kind switch

@@ -17,7 +17,7 @@ public static class HudArt
     // one lazily painted picture per name: different pictures paint side by side, a second asker waits for the first
     static readonly ConcurrentDictionary<string, Lazy<Sprite>> cache = new();
 
-    static Sprite Cached(string key, Func<Sprite> make)
+    internal static Sprite Cached(string key, Func<Sprite> make)
         => cache.GetOrAdd(key, k => new Lazy<Sprite>(() =>
         {
             var s = make();
@@ -38,7 +38,7 @@ public static class HudArt
         Parallel.Invoke(makers.ToArray());
     });
 
-    static Sprite Make(HudPainter p, string name, Vector4 border = default) => Sprite.Create(p.ToTexture(name), border);
+    internal static Sprite Make(HudPainter p, string name, Vector4 border = default) => Sprite.Create(p.ToTexture(name), border);
 
     static readonly Color White = Color.white;
     static readonly Color Black = new(0f, 0f, 0f, 1f);
@@ -271,7 +271,7 @@ public static class HudArt
     const int IconSize = 128;
     const float IconScale = IconSize / 2f;
 
-    static Sprite Icon(string name, Func<float, float, float> unitSdf, Func<float, float, float>? greySdf = null, float grey = 0.7f)
+    internal static Sprite Icon(string name, Func<float, float, float> unitSdf, Func<float, float, float>? greySdf = null, float grey = 0.7f)
         => Cached(name, () =>
         {
             var p = new HudPainter(IconSize, IconSize);
@@ -282,7 +282,7 @@ public static class HudArt
             return Make(p, name);
         });
 
-    static float Min(params float[] d) { float m = float.MaxValue; foreach (var v in d) m = MathF.Min(m, v); return m; }
+    internal static float Min(params float[] d) { float m = float.MaxValue; foreach (var v in d) m = MathF.Min(m, v); return m; }
 
     /// <summary>Fire: an upright cartridge.</summary>
     public static Sprite FireIcon() => Icon("FireIcon", (x, y) =>

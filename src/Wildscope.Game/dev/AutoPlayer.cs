@@ -123,8 +123,8 @@ public sealed class AutoPlayer : Component
         // so move only part of the way each frame instead of overshooting
         float f = CameraControllesAssaults._targetFieldOfView > 1 ? CameraControllesAssaults._targetFieldOfView : 60f;
         int fingers = Math.Max(1, Input.touchCount);
-        float degPerPixel = f / 40f * fingers * 0.5f;
-        var need = new Vector2((wantX - aim.rotationX) / degPerPixel, (wantY - aim.rotationY) / degPerPixel) * 0.4f;
+        float degPerPixel = f / 40f * fingers * 0.5f * aim.lookScale;
+        var need = new Vector2((wantX - aim.rotationX) / degPerPixel, (wantY - aim.rotationY) / degPerPixel * (aim.invertY ? -1f : 1f)) * 0.4f;
         var step = Mathx.ClampMagnitude(new Vector3(need, 0), maxDragPerFrame);
         Drag(new Vector2(step.X, step.Y));
 

@@ -15,15 +15,19 @@ public class GameEnum : Component
 
     const int Levels = 15, Guns = 10;
 
-    // the stored progress values a player can reach; anything else was damaged outside the game
-    static readonly (string key, int min, int max)[] Ranges =
+    // the stored progress values a player can reach; anything else was damaged outside the game. Counts are
+    // brought to the nearest end; a gun index out of range means the first gun, never one the player has not got
+    static readonly (string key, int min, int max, int? outside)[] Ranges =
     {
-        ("totalCoins", 0, int.MaxValue),
+        ("totalCoins", 0, int.MaxValue, null),
         // one past the last level once every level is won
-        ("currentlevel", 1, Levels + 1),
-        ("selectedGun", 0, Guns - 1),
-        ("latestGunUnlocked", 0, Guns - 1),
+        ("currentlevel", 1, Levels + 1, null),
+        ("selectedGun", 0, Guns - 1, 0),
+        ("latestGunUnlocked", 0, Guns - 1, 0),
     };
+
+    static int Repaired(int value, int min, int max, int? outside)
+        => value >= min && value <= max ? value : outside ?? Math.Clamp(value, min, max);
 
     /// <summary>Index of the gun whose damage the player uses ("selectedGun", 1 when absent).</summary>
     public static int currentGun
@@ -50,8 +54,8 @@ public class GameEnum : Component
     /// <summary>A stored value of a known progress key brought into the range the game can reach.</summary>
     public static int InRange(string key, int value)
     {
-        foreach (var (k, min, max) in Ranges)
-            if (k == key) return Math.Clamp(value, min, max);
+        foreach (var (k, min, max, outside) in Ranges)
+            if (k == key) return Repaired(value, min, max, outside);
         return value;
     }
 
@@ -61,10 +65,10 @@ public class GameEnum : Component
     {
         using (PlayerPrefs.Batch())
         {
-            foreach (var (key, min, max) in Ranges)
+            foreach (var (key, min, max, outside) in Ranges)
             {
                 if (PlayerPrefs.Store.KindOf(key) != PrefKind.Int) continue;
-                int stored = PlayerPrefs.GetInt(key), repaired = Math.Clamp(stored, min, max);
+                int stored = PlayerPrefs.GetInt(key), repaired = Repaired(stored, min, max, outside);
                 if (stored == repaired) continue;
                 Log.Warning($"saved progress: '{key}' held {stored}, outside {min}..{max}; repaired to {repaired}");
                 PlayerPrefs.SetInt(key, repaired);

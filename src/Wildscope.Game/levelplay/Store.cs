@@ -20,5 +20,7 @@ public static class Store
         if (LevelComplete._instance != null) LevelComplete._instance.UpdateCoinText();
         if (LevelFail._instance != null) LevelFail._instance.UpdateCoinText();
         if (UIcontrol.Obj != null) UIcontrol.Obj.UpdateCoinsText();
+        // the gun shop shows the wallet as it is, as its purchases use it
+        if (UpgradeGuns._instance != null) UpgradeGuns._instance.UpdateCoinText();
     }
 }

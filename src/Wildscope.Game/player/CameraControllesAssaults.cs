@@ -53,6 +53,10 @@ public class CameraControllesAssaults : Component
     public Vector2 Firstposition = Vector2.Zero;
     /// <summary>Tutorial swipe test: difference.</summary>
     public Vector2 checkmagnitude = Vector2.Zero;
+    /// <summary>The player's aim sensitivity: a factor on the turn per pixel of drag (set when the level starts).</summary>
+    public float lookScale = 1f;
+    /// <summary>The player's inverted vertical aim: dragging up looks down.</summary>
+    public bool invertY;
 
     readonly List<RaycastResult> hits = new();
 
@@ -69,6 +73,8 @@ public class CameraControllesAssaults : Component
         _Eventsystemref ??= EventSystem.current;
         _pointereventdata = new PointerEventData();
         if (Tutorial.Obj != null) _Tutorialref = Tutorial.Obj;
+        lookScale = GameSettings.AimSensitivity;
+        invertY = GameSettings.InvertAim;
     }
 
     protected override void Update()
@@ -88,8 +94,9 @@ public class CameraControllesAssaults : Component
 
             if (i != Ignorevalue)
             {
-                rotationX += t.deltaPosition.X * (F / 40f) * (n * 0.5f);
-                rotationY += t.deltaPosition.Y * (F / 40f) * (n * 0.5f);
+                float turn = (F / 40f) * (n * 0.5f) * lookScale;
+                rotationX += t.deltaPosition.X * turn;
+                rotationY += (invertY ? -t.deltaPosition.Y : t.deltaPosition.Y) * turn;
             }
             else if (Ignorevalue >= 0 && (t.phase is TouchPhase.Ended or TouchPhase.Canceled))
             {

@@ -35,6 +35,7 @@ public class BGSoundManager : Component
         source.playOnAwake = false;
         source.loop = true;
         source.volume = 1f;
+        source.bus = AudioBus.Music; // the settings' music volume
         if (inst == null || owner != Runtime.Current) _instance = this;
     }
 
@@ -67,7 +68,7 @@ public class BGSoundManager : Component
         if (source != null) source.volume = percent * 0.01f;
     }
 
-    /// <summary>Plays the current clip again.</summary>
+    /// <summary>Plays the current clip.</summary>
     public void ResumeSound() { if (source != null) source.Play(); }
 
     /// <summary>Pauses the music.</summary>

@@ -4,7 +4,11 @@ using Wildscope.Platform.Core;
 
 namespace Wildscope.Game.Presentation;
 
-/// <summary>The pool of one-shot effect sources; lives for the whole run.</summary>
+/// <summary>
+/// The pool of one-shot effect sources; lives for the whole run. A clip plays on the first source that is not
+/// busy, a new one is added when all are; the pool only grows. Volume and mute reach every source through two
+/// events, and a scene load stops them all.
+/// </summary>
 public class SoundManager : Component
 {
     internal static SoundManager? inst;
@@ -27,6 +31,11 @@ public class SoundManager : Component
         private set { inst = value; owner = Runtime.HasCurrent ? Runtime.Current : null; }
     }
 
+    /// <summary>Tells every live pool source its new volume (a fraction).</summary>
+    public static event Action<float>? SetVolumeEvent;
+    /// <summary>Tells every live pool source the mute switch.</summary>
+    public static event Action<bool>? MuteEvent;
+
     /// <summary>Not used.</summary>
     public int AudioSourcesLength = 1;
     /// <summary>Optional template of a pool source.</summary>
@@ -38,10 +47,26 @@ public class SoundManager : Component
     /// <summary>The effects mute state; new sources start with it.</summary>
     public bool isMute;
 
+    bool listening;
+
     protected override void Awake()
     {
         AudioSources ??= new List<PlaySound>();
         if (inst == null || owner != Runtime.Current) _instance = this;
+    }
+
+    protected override void OnEnable()
+    {
+        if (listening) return;
+        SceneManager.sceneLoaded += StopAll;
+        listening = true;
+    }
+
+    protected override void OnDisable()
+    {
+        if (!listening) return;
+        SceneManager.sceneLoaded -= StopAll;
+        listening = false;
     }
 
     /// <summary>Mutes every effect source, present and future.</summary>
@@ -51,8 +76,7 @@ public class SoundManager : Component
         set
         {
             isMute = value;
-            foreach (var s in AudioSources)
-                if (s != null && s.source != null) s.source.mute = value;
+            MuteEvent?.Invoke(value);
         }
     }
 
@@ -73,12 +97,8 @@ public class SoundManager : Component
         if (index >= 0 && index < Clips.Count) PlayAudioClip(Clips[index], 1f);
     }
 
-    /// <summary>Sets every pool source's volume in percent.</summary>
-    public void SetVolume(float percent)
-    {
-        foreach (var s in AudioSources)
-            if (s != null && s.source != null) s.source.volume = percent * 0.01f;
-    }
+    /// <summary>Sets every live pool source's volume, in percent.</summary>
+    public void SetVolume(float percent) => SetVolumeEvent?.Invoke(percent * 0.01f);
 
     PlaySound NewSource()
     {
@@ -100,8 +120,28 @@ public class SoundManager : Component
         ps.isPlayingClip = true;
         ps.source.volume = volume;
         ps.source.PlayOneShot(clip);
-        yield return new WaitForSeconds(clip.length);
+        yield return new WaitForSecondsRealtime(clip.length);
         ps.isPlayingClip = false;
+    }
+
+    // the sounds of the last scene end with it; the busy flags clear when their clips' time is up
+    void StopAll(Scene scene, LoadSceneMode mode)
+    {
+        foreach (var s in AudioSources)
+            if (s != null && s.source != null) s.source.Stop();
+    }
+
+    /// <summary>Drops every listener of the two events (a new run).</summary>
+    internal static void ResetEvents()
+    {
+        SetVolumeEvent = null;
+        MuteEvent = null;
+    }
+
+    internal static void Subscribe(PlaySound s, bool on)
+    {
+        if (on) { SetVolumeEvent += s.SetVolume; MuteEvent += s.SetMute; }
+        else { SetVolumeEvent -= s.SetVolume; MuteEvent -= s.SetMute; }
     }
 }
 
@@ -112,4 +152,11 @@ public class PlaySound : Component
     public bool isPlayingClip;
     /// <summary>The pool source.</summary>
     public AudioSource source = null!;
+
+    protected override void OnEnable() => SoundManager.Subscribe(this, true);
+    protected override void OnDisable() => SoundManager.Subscribe(this, false);
+    protected override void OnDestroy() => SoundManager.Subscribe(this, false);
+
+    internal void SetVolume(float volume) { if (source != null) source.volume = volume; }
+    internal void SetMute(bool mute) { if (source != null) source.mute = mute; }
 }

@@ -620,4 +620,19 @@ public class AdManager : Component
         var url = MoreGamesUrl(m_publisher);
         if (url != null) Application.OpenURL(url);
     }
+
+    /// <summary>The publisher's privacy page on its storage host; null for an unknown publisher.</summary>
+    public static string? PrivacyUrl(string host, e_publisher publisher) => publisher switch
+    {
+        e_publisher.Quillmoor or e_publisher.Kestrix or e_publisher.Brindlecove => host + StorageFolders[(int)publisher] + "PrivacyPolicy.html",
+        e_publisher.Ostrawick => host + StorageFolders[(int)publisher] + "Privacy-Policy.html",
+        _ => null,
+    };
+
+    /// <summary>Opens the publisher's privacy page.</summary>
+    public void PrivayPolicyClick()
+    {
+        var url = PrivacyUrl(ConfigHost, m_publisher);
+        if (url != null) Application.OpenURL(url);
+    }
 }

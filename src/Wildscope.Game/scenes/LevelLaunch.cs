@@ -1,7 +1,6 @@
 using Wildscope.Game.Content;
 using Wildscope.Game.Dev;
 using Wildscope.Game.Menus;
-using Wildscope.Game.Player;
 using Wildscope.Platform.Core;
 
 namespace Wildscope.Game.Scenes;
@@ -10,7 +9,6 @@ namespace Wildscope.Game.Scenes;
 public static class LevelLaunch
 {
     public const int GunCount = 10;
-    const string ChoiceHolder = "MenuChoice";
 
     /// <summary>Records level <paramref name="levelNumber"/> (from 1) and gun <paramref name="gunIndex"/> (from 0) as the menu's
     /// choice and loads the level's scene. A level without data or a gun without a rig falls back to level 1 / gun 0.</summary>
@@ -29,21 +27,7 @@ public static class LevelLaunch
             gunIndex = 0;
         }
 
-        // the menu's choices outlive the menu scene; one holder serves every start
-        var level = LevelSelection._instance != null && LevelSelection._instance.name == ChoiceHolder ? LevelSelection._instance : null;
-        if (level == null)
-        {
-            var holder = new GameObject(ChoiceHolder);
-            level = holder.AddComponent<LevelSelection>();
-            holder.AddComponent<UpgradeGuns>();
-            EngineObject.DontDestroyOnLoad(holder);
-        }
-        level.levelNumber = levelNumber;
-        var gun = level.GetComponent<UpgradeGuns>()!;
-        UpgradeGuns._instance = gun;
-        gun.gunIndex = gunIndex;
-        playercontroller.cameFromMenu = true;
-
+        MenuChoice.Carry(levelNumber, gunIndex);
         SceneManager.LoadScene(data.SceneName);
         return data.SceneName;
     }

@@ -17,6 +17,7 @@ public sealed class AudioSource : Component
     bool playedOnAwake;
     float volume_ = 1f, pitch_ = 1f, startOffset;
     bool loop_, mute_;
+    AudioBus bus_;
 
     /// <summary>The clip <see cref="Play"/> plays.</summary>
     public AudioClip? clip;
@@ -41,6 +42,8 @@ public sealed class AudioSource : Component
     public bool loop { get => loop_; set { loop_ = value; PushVoices(); } }
     /// <summary>Silences the source without stopping it.</summary>
     public bool mute { get => mute_; set { mute_ = value; PushVoices(); } }
+    /// <summary>The mix the source plays into; its volume (<see cref="AudioMix"/>) scales the source's own.</summary>
+    public AudioBus bus { get => bus_; set { bus_ = value; PushVoices(); } }
 
     /// <summary>True while the main clip plays (or waits for its delayed start); false when paused or done. One-shots do not count.</summary>
     public bool isPlaying
@@ -84,7 +87,7 @@ public sealed class AudioSource : Component
     static AudioSystem? System() => Runtime.HasCurrent ? Runtime.Current.GetSystem<AudioSystem>() : null;
     static IAudioBackend? Output() => System()?.Output;
 
-    internal float EffectiveVolume(float scale = 1f) => mute_ ? 0f : volume_ * scale;
+    internal float EffectiveVolume(float scale = 1f) => mute_ ? 0f : volume_ * scale * (System()?.BusVolume(bus_) ?? 1f);
 
     bool CanPlay(string what)
     {
@@ -172,7 +175,7 @@ public sealed class AudioSource : Component
         delayedStart = -1;
     }
 
-    void PushVoices()
+    internal void PushVoices()
     {
         var o = Output();
         if (o == null) return;

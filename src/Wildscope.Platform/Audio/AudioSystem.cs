@@ -16,6 +16,7 @@ public sealed class AudioSystem : EngineSystem
     IAudioBackend? inUse;
     double lastReal = double.NaN;
     float listenerVolume = 1f;
+    readonly float[] busVolumes = { 1f, 1f };
     bool listenerPaused;
     float pushedMaster = -1f;
 
@@ -37,6 +38,20 @@ public sealed class AudioSystem : EngineSystem
             listenerPaused = value;
             foreach (var s in sounding.ToArray()) ApplyPause(s);
         }
+    }
+
+    /// <summary>Volume 0..1 of one mix (<see cref="AudioMix"/>).</summary>
+    public float BusVolume(AudioBus bus) => (uint)bus < (uint)busVolumes.Length ? busVolumes[(int)bus] : 1f;
+
+    /// <summary>Sets a mix's volume; the sounds going on in it follow at once.</summary>
+    public void SetBusVolume(AudioBus bus, float volume)
+    {
+        if ((uint)bus >= (uint)busVolumes.Length) return;
+        float v = float.IsFinite(volume) ? Mathx.Clamp01(volume) : 1f;
+        if (busVolumes[(int)bus] == v) return;
+        busVolumes[(int)bus] = v;
+        foreach (var s in sounding.ToArray())
+            if (s.bus == bus) s.PushVoices();
     }
 
     /// <summary>Sources with a sound going on.</summary>

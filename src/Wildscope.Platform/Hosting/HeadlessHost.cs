@@ -104,22 +104,18 @@ public sealed class HeadlessHost
     /// the tap. False (with a log line) when the element is missing or something else lies on top of it.</summary>
     public bool Click(string elementName)
     {
-        var point = ScreenPointOf(elementName);
-        if (point == null)
+        var target = Find(elementName);
+        if (target?.rectTransform == null)
         {
             Log.Warning($"click: no active UI element named '{elementName}'");
             return false;
         }
-        var target = Find(elementName)!;
-        var results = new List<RaycastResult>();
-        Ui.RaycastAll(point.Value, results);
-        var top = results.FirstOrDefault().gameObject;
-        if (top == null || !top.transform.IsChildOf(target.transform) && !target.transform.IsChildOf(top.transform))
+        if (!Ui.IsTouchable(target, out var point, out var top))
         {
             Log.Warning($"click: '{elementName}' is covered by '{top?.name ?? "nothing touchable"}'");
             return false;
         }
-        Input.SimulateTap(point.Value);
+        Input.SimulateTap(point);
         Frames(3);
         return true;
     }

@@ -21,6 +21,9 @@ public sealed class RenderWorld
     /// <summary>Ambient, fog, sky and sun of this runtime.</summary>
     public RenderSettingsData Settings { get; } = new();
 
+    /// <summary>How finely the 3D view is drawn in this runtime (see <see cref="QualitySettings"/>).</summary>
+    public float RenderScale { get; internal set; } = 1f;
+
     /// <summary>Live renderers in the order they became live.</summary>
     public IReadOnlyList<Renderer> Renderers => renderers;
     /// <summary>Live cameras, enabled or not, in the order they became live.</summary>

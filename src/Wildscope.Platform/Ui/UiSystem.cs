@@ -182,6 +182,22 @@ public sealed class UiSystem : EngineSystem
         RaycastItems(items, screenPoint, results);
     }
 
+    /// <summary>Whether a finger on the centre of <paramref name="target"/> would press it: it is active and the
+    /// top-most touchable element there is it, inside it or holds it. Gives the centre and that top element.</summary>
+    public bool IsTouchable(GameObject target, out Vector2 centre, out GameObject? top)
+    {
+        centre = default;
+        top = null;
+        if (target == null || !target.activeInHierarchy || target.rectTransform is not { } rect) return false;
+        var input = Runtime.GetSystem<InputSystem>();
+        LayoutCanvases(input?.screenWidth ?? 1280, input?.screenHeight ?? 720);
+        centre = RectTransformUtility.ScreenCenter(rect);
+        var results = new List<RaycastResult>();
+        RaycastAll(centre, results);
+        top = results.FirstOrDefault().gameObject;
+        return top != null && (top.transform.IsChildOf(target.transform) || target.transform.IsChildOf(top.transform));
+    }
+
     static void RaycastItems(List<UiDrawItem> items, Vector2 p, List<RaycastResult> results)
     {
         results.Clear();

@@ -116,7 +116,8 @@ public class SavedProgressTrustTests
     [InlineData("totalCoins", -500, 0)]
     [InlineData("currentlevel", 999, 16)]
     [InlineData("currentlevel", -3, 1)]
-    [InlineData("selectedGun", 77, 9)]
+    [InlineData("selectedGun", 77, 0)]   // a gun out of range is the first, not one the player may not own
+    [InlineData("latestGunUnlocked", 42, 0)]
     [InlineData("latestGunUnlocked", -1, 0)]
     public void Progress_out_of_its_range_is_repaired_once_at_start(string key, int stored, int repaired)
     {

@@ -26,9 +26,10 @@ public class AimCameraTests
         public float Pitch => Mathx.DeltaAngle(0, aim.transform.localEulerAngles.X);
     }
 
-    static Rig Build(float fov = 45, Action<Tutorial>? tutorial = null)
+    static Rig Build(float fov = 45, Action<Tutorial>? tutorial = null, Action? saved = null)
     {
         var r = new Rig();
+        saved?.Invoke();
         using (r.rt.BuildScope())
         {
             if (tutorial != null)
@@ -75,6 +76,24 @@ public class AimCameraTests
 
         Assert.Equal(degrees, r.aim.rotationX, 3);
         Assert.InRange(r.Yaw, degrees - 0.02f, degrees + 0.02f);
+    }
+
+    [Theory]
+    // saved sensitivity (percent), inverted vertical aim, turn for a drag of (40, 16) pixels at a field of view of 45
+    [InlineData(100, 0, 22.5f, 9f)]
+    [InlineData(200, 0, 45f, 18f)]
+    [InlineData(50, 1, 11.25f, -4.5f)]
+    public void The_players_aim_settings_scale_the_turn_and_can_invert_it(int sensitivity, int invert, float yaw, float pitchValue)
+    {
+        var r = Build(45, saved: () =>
+        {
+            GameSettings.Set(GameSettings.Setting.AimSensitivity, sensitivity);
+            GameSettings.Set(GameSettings.Setting.InvertAim, invert);
+        });
+        Drag(r, 0, Open, new Vector2(40, 16));
+        r.Frames(5);
+        Assert.Equal(yaw, r.aim.rotationX, 3);
+        Assert.Equal(pitchValue, r.aim.rotationY, 3);
     }
 
     [Fact]

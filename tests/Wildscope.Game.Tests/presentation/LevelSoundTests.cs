@@ -13,36 +13,10 @@ namespace Wildscope.Game.Tests.Presentation;
 /// so a recording output stands in for it).</summary>
 public class LevelSoundTests
 {
-    sealed class RecordingOutput : IAudioBackend
-    {
-        readonly NullAudioBackend inner = new();
-        public readonly List<(AudioClip clip, bool loop)> Played = new();
-        public string Name => "recording";
-        public bool IsSilent => true;
-        public void Load(AudioClip clip) { }
-        public int Play(AudioClip clip, float volume, float pitch, bool loop, float startTime)
-        {
-            Played.Add((clip, loop));
-            return inner.Play(clip, volume, pitch, loop, startTime);
-        }
-        public void Stop(int voice) => inner.Stop(voice);
-        public void SetPaused(int voice, bool paused) => inner.SetPaused(voice, paused);
-        public void SetVoice(int voice, float volume, float pitch, bool loop) => inner.SetVoice(voice, volume, pitch, loop);
-        public bool IsPlaying(int voice) => inner.IsPlaying(voice);
-        public float GetTime(int voice) => inner.GetTime(voice);
-        public void Seek(int voice, float time) => inner.Seek(voice, time);
-        public void SetMasterVolume(float volume) => inner.SetMasterVolume(volume);
-        public void Update(float realDelta) => inner.Update(realDelta);
-        public void Shutdown() => inner.Shutdown();
-        public bool Heard(AudioClip c) => Played.Any(p => ReferenceEquals(p.clip, c));
-        public bool HeardAny(IEnumerable<AudioClip> cs) => cs.Any(Heard);
-    }
-
-    static (HeadlessHost host, RecordingOutput output) Level1()
+    static (HeadlessHost host, RecordingAudio output) Level1()
     {
         var host = new GameWorld(step: 1f / 30f).Host;
-        var output = new RecordingOutput();
-        AudioSystem.Backend = output;
+        var output = RecordingAudio.Install();
         LevelLaunch.Start(1, 0);
         host.Seconds(1f);
         return (host, output);

@@ -32,7 +32,7 @@ public class BootSequenceTests
 
         w.host.Seconds(2.5f);
         Assert.Equal(BootScene.Name, w.ActiveScene);
-        Assert.True(w.host.RunUntil(() => w.ActiveScene == LevelPickerScene.Name, 1.5f), "menu not open ~3 s after boot");
+        Assert.True(w.host.RunUntil(() => w.ActiveScene == MainMenuScene.Name, 1.5f), "menu not open ~3 s after boot");
 
         w.host.Frames(2);
         Assert.Same(ads, AdManager.instance);
@@ -63,7 +63,7 @@ public class BootSequenceTests
         if (arrivesAfter > 0) w.host.Seconds(arrivesAfter);
         Assert.Equal(BootScene.Name, w.ActiveScene);
         w.ads.MenuAdTexture = new Texture2D(4, 4);
-        Assert.True(w.host.RunUntil(() => w.ActiveScene == LevelPickerScene.Name, 0.5f));
+        Assert.True(w.host.RunUntil(() => w.ActiveScene == MainMenuScene.Name, 0.5f));
     }
 
     [Fact]
@@ -74,10 +74,10 @@ public class BootSequenceTests
         w.host.Frames(1);
         // the common XML with the promotion off opens the menu at once, beside the pending 3 s wait
         w.ads.OpenMenuRoutine = w.ads.StartCoroutine(w.ads.OpenMenuScene(0));
-        Assert.True(w.host.RunUntil(() => w.ActiveScene == LevelPickerScene.Name, 0.5f));
+        Assert.True(w.host.RunUntil(() => w.ActiveScene == MainMenuScene.Name, 0.5f));
         w.host.Seconds(4f);
         Assert.Single(w.loadedScenes, i => i == 1);
-        Assert.Equal(LevelPickerScene.Name, w.ActiveScene);
+        Assert.Equal(MainMenuScene.Name, w.ActiveScene);
     }
 
     [Fact]
@@ -122,7 +122,7 @@ public class BootSequenceTests
         launch.IsActive = true;
         // the menu's report loads an interstitial, as a configuration with menu ads has it
         w.cfg.M_Ad_ButtonAction[(int)AdManager.Actiontype.Menu_Play].IsActive = true;
-        Assert.True(w.host.RunUntil(() => w.ActiveScene == LevelPickerScene.Name, 5f));
+        Assert.True(w.host.RunUntil(() => w.ActiveScene == MainMenuScene.Name, 5f));
         w.host.Seconds(2.5f);
         Assert.True(launch.IsActive);
         Assert.False(AdNetwork.IsShowingFullScreenAd);
@@ -134,7 +134,7 @@ public class BootSequenceTests
 
         // back to the menu later: no panel, no second launch attempt
         launch.IsActive = true;
-        SceneManager.LoadScene(LevelPickerScene.Name);
+        SceneManager.LoadScene(MainMenuScene.Name);
         w.host.Seconds(4f);
         Assert.False(w.ads.Loading!.activeSelf);
         Assert.True(launch.IsActive);
@@ -145,9 +145,9 @@ public class BootSequenceTests
     public void A_direct_start_gets_the_framework_without_the_boot_sequence()
     {
         var w = new FrameworkWorld();
-        Assert.Equal(LevelPickerScene.Name, w.Launch(new GameLaunch { Scene = LevelPickerScene.Name }));
+        Assert.Equal(MainMenuScene.Name, w.Launch(new GameLaunch { Scene = MainMenuScene.Name }));
         w.host.Seconds(4f);
-        Assert.Equal(LevelPickerScene.Name, w.ActiveScene);
+        Assert.Equal(MainMenuScene.Name, w.ActiveScene);
         Assert.False(w.ads.Loading!.activeSelf);
         Assert.Single(w.loadedScenes, i => i == 1);
     }

@@ -37,7 +37,7 @@ sealed class FrameworkWorld : GameWorld
     public void BootToMenu()
     {
         Boot();
-        Assert.True(host.RunUntil(() => ActiveScene == LevelPickerScene.Name, 10f), "the menu scene did not open");
+        Assert.True(host.RunUntil(() => ActiveScene == MainMenuScene.Name, 10f), "the menu scene did not open");
         host.Frames(1);
     }
 
@@ -47,6 +47,15 @@ sealed class FrameworkWorld : GameWorld
 
     /// <summary>Starts the game as the desktop app does, the publisher server at a closed port; returns the scene it opens.</summary>
     public string Launch(GameLaunch start) => (start with { PublisherUrl = ClosedPort.Url }).Enter(rt);
+
+    /// <summary>Presses a rewarded-video button and lets the video play to its end; false when no video came.</summary>
+    public void WatchVideo(string button)
+    {
+        Assert.True(host.Click(button), $"{button} not clickable");
+        Assert.True(host.RunUntil(() => AdNetwork.IsShowingFullScreenAd, 2f), $"{button}: no video");
+        Assert.True(host.RunUntil(() => !AdNetwork.IsShowingFullScreenAd, 6f), $"{button}: the video never closed");
+        host.Frames(3);
+    }
 
     /// <summary>Makes a pop-up of type <typeparamref name="T"/> in the current scene (it hides itself at creation).</summary>
     public static T PopUp<T>() where T : Component, new()

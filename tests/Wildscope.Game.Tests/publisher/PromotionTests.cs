@@ -34,12 +34,12 @@ public class PromotionTests
         w.cfg.MenuAdUrl = server.BaseUrl + "promo.xml";
 
         var sw = System.Diagnostics.Stopwatch.StartNew();
-        while (w.ActiveScene != LevelPickerScene.Name && sw.Elapsed.TotalSeconds < 10)
+        while (w.ActiveScene != MainMenuScene.Name && sw.Elapsed.TotalSeconds < 10)
         {
             w.host.Frames(1);
             Thread.Sleep(2);
         }
-        Assert.Equal(LevelPickerScene.Name, w.ActiveScene);
+        Assert.Equal(MainMenuScene.Name, w.ActiveScene);
         Assert.True(w.rt.Clock.Time < 2.9, $"the menu waited the full 3 s ({w.rt.Clock.Time:0.00} s of game time)");
         Assert.Equal((64, 32), (w.ads.MenuAdTexture!.width, w.ads.MenuAdTexture.height));
         Assert.Equal("https://example.org/land", w.cfg.MenuAdLinkTo);

@@ -58,14 +58,16 @@ public class ForestSceneTests
         Assert.True(host.RunUntil(() => AnalyticsService.EventNames.Contains("Lvl_1_LC"), 5f));
         Assert.Contains("Lvl_1Reached FinishPoint", AnalyticsService.EventNames);
 
-        // NEXT leads to the level list, where level 2 is now open and starts
+        // NEXT leads back to the menu, which opens on the gun shop; level 2 is open now and starts
         Assert.True(host.Click("NextButton"));
-        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == LevelPickerScene.Name, 5f));
+        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == MainMenuScene.Name, 5f));
         host.Frames(2);
-        Assert.Equal("Coins: 100", host.TextOf("CoinsText"));
-        host.Click("PlayLevel3"); // still locked: the button does not react
-        Assert.Equal(LevelPickerScene.Name, SceneManager.GetActiveScene().name);
-        Assert.True(host.Click("PlayLevel2"));
+        Assert.True(host.Find("UpgradeGunsPage") != null, "the menu did not open on the gun shop");
+        Assert.Equal("100", host.TextOf("ShopCoinsText"));
+        Assert.True(host.Click("SelectBtn"));
+        host.Click("Level3"); // still locked: only the click sounds
+        Assert.Equal(MainMenuScene.Name, SceneManager.GetActiveScene().name);
+        Assert.True(host.Click("Level2"));
         Assert.True(host.RunUntil(() => LevelsController._instance != null && LevelsController._instance.name == "Level 2", 10f));
         Assert.True(LevelSelection._instance != null, "no level choice"); Assert.Equal(2, LevelSelection._instance!.levelNumber);
         Assert.Single(EngineObject.FindObjectsOfType<LevelSelection>(includeInactive: true));
