@@ -20,7 +20,7 @@ public sealed class SceneRenderer : IDisposable
     R.Shader lit, posterize;
     R.Material drawMaterial;
     R.Texture2D white;
-    int locSunDir, locSunColor, locAmbient, locDrawFlags, locFogParams, locEmission, locFogColor;
+    int locSunDir, locSunColor, locAmbient, locDrawFlags, locFogParams, locEmission, locFogColor, locUvOffset;
     int locPostTint, locPostParams;
     readonly PMesh skyDome;
     PColor skyTop, skyHorizon, skyBottom;
@@ -48,6 +48,7 @@ public sealed class SceneRenderer : IDisposable
         locDrawFlags = R.Raylib.GetShaderLocation(lit, "drawFlags");
         locFogParams = R.Raylib.GetShaderLocation(lit, "fogParams");
         locEmission = R.Raylib.GetShaderLocation(lit, "emission");
+        locUvOffset = R.Raylib.GetShaderLocation(lit, "uvOffset");
         locFogColor = R.Raylib.GetShaderLocation(lit, "fogColor");
         unsafe
         {
@@ -256,7 +257,7 @@ public sealed class SceneRenderer : IDisposable
         if (r is not MeshRenderer mr || mr.mesh is not { } mesh) return;
         var parts = GpuMeshes.Get(mesh);
         if (parts.Length == 0) return;
-        SetDrawUniforms(m.emission, m.unlit, !m.noFog);
+        SetDrawUniforms(m.emission, m.unlit, !m.noFog, m.mainTextureOffset);
         SetMaterial(m.color, m.mainTexture);
         if (m.doubleSided) R.Rlgl.DisableBackfaceCulling();
         var model = Matrix4x4.Transpose(r.transform.localToWorldMatrix);
@@ -269,8 +270,9 @@ public sealed class SceneRenderer : IDisposable
         if (m.doubleSided) R.Rlgl.EnableBackfaceCulling();
     }
 
-    void SetDrawUniforms(PColor emission, bool unlit, bool fog)
+    void SetDrawUniforms(PColor emission, bool unlit, bool fog, Vector2 uvOffset = default)
     {
+        R.Raylib.SetShaderValue(lit, locUvOffset, uvOffset, R.ShaderUniformDataType.Vec2);
         R.Raylib.SetShaderValue(lit, locEmission, new Vector3(emission.r, emission.g, emission.b), R.ShaderUniformDataType.Vec3);
         R.Raylib.SetShaderValue(lit, locDrawFlags, new Vector4(unlit ? 1 : 0, fog ? 1 : 0, 0, 0), R.ShaderUniformDataType.Vec4);
     }
