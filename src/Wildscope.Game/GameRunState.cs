@@ -77,6 +77,11 @@ static class GameRunState
         Menu._instance = null;
         SettingsHCT._instance = null;
         CallbacksController.instance = null;
+        DateController.Instance = null;
+        CoinsAddedPopUp.instance = null;
+        DailyGiftPage.instance = null;
+        OfflineEarningsPage.instance = null;
+        WelcomeGiftPage.instance = null;
         PageHandler.isGameManager = false;
     }
 
@@ -92,6 +97,21 @@ static class GameRunState
         SharePage.instance = null;
         GiftBoxPopUp.instance = null;
         WatchToUnlockPopUp.instance = null;
+        RatePage.ResetForRun();
+        PopUps.ResetForRun();
+        ExitPopUp.instance = null;
+        ShareController.instance = null;
+        SocialBtnsController.instance = null;
+        Samples();
+    }
+
+    static void Samples()
+    {
+        InGameSample.CurrentLvl = 1;
+        LevelSelectionSample.instance = null;
+        UpgradeSample.instance = null;
+        LevelCompleteSample.instance = null;
+        LevelFailSample.instance = null;
     }
 
     static void Services()

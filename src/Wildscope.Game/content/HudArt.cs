@@ -15,7 +15,7 @@ public static class HudArt
     static readonly Dictionary<string, Sprite> cache = new();
     static readonly object gate = new();
 
-    static Sprite Cached(string key, Func<Sprite> make)
+    internal static Sprite Cached(string key, Func<Sprite> make)
     {
         lock (gate)
         {
@@ -231,7 +231,7 @@ public static class HudArt
     const int IconSize = 128;
     const float IconScale = IconSize / 2f;
 
-    static Sprite Icon(string name, Func<float, float, float> unitSdf, Func<float, float, float>? greySdf = null, float grey = 0.7f)
+    internal static Sprite Icon(string name, Func<float, float, float> unitSdf, Func<float, float, float>? greySdf = null, float grey = 0.7f)
         => Cached(name, () =>
         {
             var p = new HudPainter(IconSize, IconSize);
@@ -242,7 +242,7 @@ public static class HudArt
             return Make(p, name);
         });
 
-    static float Min(params float[] d) { float m = float.MaxValue; foreach (var v in d) m = MathF.Min(m, v); return m; }
+    internal static float Min(params float[] d) { float m = float.MaxValue; foreach (var v in d) m = MathF.Min(m, v); return m; }
 
     /// <summary>Fire: an upright cartridge.</summary>
     public static Sprite FireIcon() => Icon("FireIcon", (x, y) =>
@@ -315,7 +315,7 @@ public static class HudArt
         (x, y) => P.Circle(x, y, 0, 0, 0.86f),
         (x, y) => MathF.Min(P.Ring(x, y, 0, 0, 0.66f, 0.045f), Star(x, y, 0.38f, 0.17f)), 0.72f);
 
-    static float Star(float x, float y, float outer, float inner)
+    internal static float Star(float x, float y, float outer, float inner)
     {
         // five convex wedges make a star
         float d = float.MaxValue;

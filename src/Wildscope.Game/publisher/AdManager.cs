@@ -34,7 +34,7 @@ public enum GameCategory
 /// The publisher's hub on the boot scene's framework object: boots the app into the menu, and, told which page
 /// opened and what the user did, decides on interstitials, banners and level-end pop-ups and runs rewarded videos.
 /// </summary>
-public class AdManager : Component
+public partial class AdManager : Component
 {
     public enum PageType
     {

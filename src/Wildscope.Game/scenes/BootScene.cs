@@ -10,7 +10,8 @@ namespace Wildscope.Game.Scenes;
 
 /// <summary>
 /// The boot scene (build index 0): the publisher framework's object "AdManager" with its hub, the remote
-/// configuration reader, the ad adapter and the services, and the framework's own canvas (loading panel, ad break,
+/// configuration reader, the ad adapter, the reward bridge, the clock of the timed rewards and the services, and the
+/// framework's own canvas (loading panel, the pop-ups it opens from any scene, the back key's exit pop-up, ad break,
 /// toast). Both are kept for the whole run; the hub opens the menu scene.
 /// </summary>
 public static class BootScene
@@ -43,6 +44,9 @@ public static class BootScene
         framework.AddComponent<XMLReader>();
         framework.AddComponent<AdController>();
         framework.AddComponent<CallbacksController>();
+        framework.AddComponent<ShareController>();
+        framework.AddComponent<DateController>();
+        framework.AddComponent<PopUpQueue>();
         framework.AddComponent<FirebaseController>();
         framework.AddComponent<FirebaseAnalytics_KX>();
         SocialServices.AddTo(framework);
@@ -51,10 +55,19 @@ public static class BootScene
         canvas.gameObject.AddComponent<KeepAcrossScenes>();
         var root = canvas.transform;
 
+        Settings(ads);
         BuildLoading(ads, root);
+        FrameworkPopUps.Build(root, framework, ads);
         AdBreakPanel.Build(root);
         BuildToast(root);
         return new Parts { Framework = framework, Ads = ads, Canvas = canvas.gameObject };
+    }
+
+    /// <summary>This build's reward settings: 500 coins of welcome gift; claims announce what they add.</summary>
+    static void Settings(AdManager ads)
+    {
+        ads.WelcomeGiftReward = 500;
+        ads.RewardToWatchAnotherVideo = 0;
     }
 
     static readonly Color Cream = new(0.98f, 0.93f, 0.78f);
