@@ -133,6 +133,12 @@ public class GameRunStateTests
         if (type == typeof(Vector3)) return (Vector3)start! + new Vector3(1, 2, 3);
         if (type == typeof(string)) return start + " (changed)";
         if (type == typeof(Runtime)) return stale;
+        if (typeof(Delegate).IsAssignableFrom(type))
+        {
+            var invoke = type.GetMethod("Invoke")!;
+            var args = invoke.GetParameters().Select(p => System.Linq.Expressions.Expression.Parameter(p.ParameterType)).ToArray();
+            return System.Linq.Expressions.Expression.Lambda(type, System.Linq.Expressions.Expression.Default(invoke.ReturnType), args).Compile();
+        }
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
             var list = (IList)Activator.CreateInstance(type)!;

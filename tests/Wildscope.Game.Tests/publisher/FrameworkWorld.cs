@@ -48,6 +48,16 @@ sealed class FrameworkWorld : GameWorld
     /// <summary>Starts the game as the desktop app does, the publisher server at a closed port; returns the scene it opens.</summary>
     public string Launch(GameLaunch start) => (start with { PublisherUrl = ClosedPort.Url }).Enter(rt);
 
+    /// <summary>The save of a player who started the game before and claimed the welcome gift, last here a moment
+    /// ago: the menu opens without timed rewards.</summary>
+    public void ReturningPlayer()
+    {
+        var now = DateTime.Now.ToBinary().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        PlayerPrefs.SetString(DateController.OfflineEarningsKey, now);
+        PlayerPrefs.SetString(DateController.DailyGiftKey, now);
+        PlayerPrefs.SetInt(DateController.WelcomeGiftPendingKey, 0);
+    }
+
     /// <summary>Makes a pop-up of type <typeparamref name="T"/> in the current scene (it hides itself at creation).</summary>
     public static T PopUp<T>() where T : Component, new()
     {

@@ -83,6 +83,7 @@ public class RewardedButtonsTests
     public void The_menus_free_coins_video_is_not_ready_at_first_then_pays()
     {
         var w = new FrameworkWorld();
+        w.ReturningPlayer();
         w.BootToMenu();
         Assert.True(w.host.Click("FreeCoinsBtn"));
         Assert.Equal("Reward ad not available now", ToastHandler.Instance!.ToastTxt!.text);
