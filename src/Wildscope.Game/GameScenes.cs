@@ -13,7 +13,7 @@ public static class GameScenes
     {
         public const int Boot = 0, MainMenu = 1, Forest = 2, Snow = 3, Desert = 4;
         public const int MenuSample = 10, LevelSelectionSample = 11, UpgradeSample = 12, InGameSample = 13, AdsCheckPage = 14;
-        public const int Armory = 90;
+        public const int Armory = 90, PopUpGallery = 91;
         public const int FirstCheckScene = 100;
         public const int ContentGallery = 910, ContentGalleryTour = 911, ContentGalleryStill = 912, Demo = 920;
     }
@@ -35,5 +35,6 @@ public static class GameScenes
         UpgradeSampleScene.Register(rt);
         InGameSampleScene.Register(rt);
         AdsCheckSampleScene.Register(rt);
+        PopUpGalleryScene.Register(rt);
     }
 }

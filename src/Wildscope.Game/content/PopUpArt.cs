@@ -16,7 +16,8 @@ public static class PopUpArt
     public static Sprite Star() => HudArt.Icon("Star", (x, y) => HudArt.Star(x, y + 0.06f, 0.95f, 0.42f));
 
     /// <summary>A five-pointed star's outline (the unlit star).</summary>
-    public static Sprite StarOutline() => HudArt.Icon("StarOutline", (x, y) => MathF.Abs(HudArt.Star(x, y + 0.06f, 0.88f, 0.38f)) - 0.06f);
+    public static Sprite StarOutline() => HudArt.Icon("StarOutline", (x, y) =>
+        MathF.Max(HudArt.Star(x, y + 0.06f, 0.95f, 0.42f), -HudArt.Star(x, y + 0.06f, 0.7f, 0.31f)));
 
     /// <summary>A wrapped gift: box, lid and bow, the ribbon in grey so a tint shows it.</summary>
     public static Sprite Gift() => HudArt.Icon("Gift",
@@ -26,6 +27,17 @@ public static class PopUpArt
             P.Ring(x, y, -0.22f, 0.58f, 0.17f, 0.07f),
             P.Ring(x, y, 0.22f, 0.58f, 0.17f, 0.07f)),
         (x, y) => Min(P.Box(x, y, 0, -0.16f, 0.11f, 0.6f), P.Box(x, y, 0, 0.27f, 0.74f, 0.045f)), 0.62f);
+
+    /// <summary>Three dots joined by two lines (share).</summary>
+    public static Sprite Share() => HudArt.Icon("Share", (x, y) => Min(
+        P.Circle(x, y, 0.5f, 0.55f, 0.22f), P.Circle(x, y, -0.5f, 0f, 0.22f), P.Circle(x, y, 0.5f, -0.55f, 0.22f),
+        P.Segment(x, y, -0.5f, 0f, 0.5f, 0.55f, 0.07f), P.Segment(x, y, -0.5f, 0f, 0.5f, -0.55f, 0.07f)));
+
+    /// <summary>An open door with an arrow leaving through it (quit).</summary>
+    public static Sprite Door() => HudArt.Icon("Door", (x, y) => Min(
+        MathF.Max(MathF.Abs(P.Box(x, y, -0.25f, 0, 0.42f, 0.74f, 0.06f)) - 0.08f, -P.Box(x, y, 0.2f, 0, 0.12f, 0.28f)),
+        P.Segment(x, y, -0.2f, 0, 0.6f, 0, 0.09f),
+        P.Convex(x, y, new[] { (0.48f, 0.3f), (0.9f, 0f), (0.48f, -0.3f) })));
 
     /// <summary>A crescent moon with two small stars (time away).</summary>
     public static Sprite Moon() => HudArt.Icon("Moon", (x, y) => Min(

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wildscope.Game.LevelPlay;
 using Wildscope.Platform.Core;
 using Wildscope.Platform.Input;
@@ -21,6 +22,8 @@ public class ExitPopUp : Component, IPopUp
     public bool isNativeExitOpened;
     /// <summary>The promotion image in the landscape and the portrait variant.</summary>
     public RawImage? ExitAdImg_L, ExitAdImg_P;
+    /// <summary>The largest the promotion image is shown in each variant.</summary>
+    public Vector2 LandscapeImageBox = new(720, 360), PortraitImageBox = new(240, 400);
     /// <summary>The game clock stood still already when the pop-up opened, so closing it leaves it so.</summary>
     public bool IsTimeScalezeroAlready;
 
@@ -127,6 +130,8 @@ public class ExitPopUp : Component, IPopUp
         var ads = AdManager.instance;
         if (ads == null || ads.ExitAdTexture == null || ads.M_Ad_Configs.IsAdsOn != 1) return;
         var image = ads.b_IslandScape ? ExitAdImg_L : ExitAdImg_P;
-        if (image != null) image.texture = ads.ExitAdTexture;
+        if (image == null) return;
+        image.texture = ads.ExitAdTexture;
+        PromotionImage.Fit(image, ads.b_IslandScape ? LandscapeImageBox : PortraitImageBox);
     }
 }

@@ -14,6 +14,12 @@ public class MenuAdPage : PopUpPage<MenuAdPage>
     public RawImage? MenuAdImg;
     /// <summary>The close button.</summary>
     public GameObject? CloseBtn;
+    /// <summary>The largest the image is shown; its frame (the image's parent) keeps a margin around it.</summary>
+    public Vector2 MaxImageSize = new(960, 540);
+    /// <summary>The frame's margin around the image.</summary>
+    public float FrameMargin = 12;
+    /// <summary>The frame's strip above the image (its label and close button).</summary>
+    public const float HeaderHeight = 44;
 
     /// <summary>Opens the pop-up after <see cref="AdManager.menuAdDelay"/> seconds.</summary>
     public void Open()
@@ -31,6 +37,8 @@ public class MenuAdPage : PopUpPage<MenuAdPage>
         if (MenuAdImg != null)
         {
             if (AdManager.instance != null && AdManager.instance.MenuAdTexture != null) MenuAdImg.texture = AdManager.instance.MenuAdTexture;
+            var size = PromotionImage.Fit(MenuAdImg, MaxImageSize);
+            if (MenuAdImg.transform.parent is RectTransform frame) frame.sizeDelta = size + new Vector2(FrameMargin * 2, FrameMargin * 2 + HeaderHeight);
             MenuAdImg.CrossFadeAlpha(0f, 0f, true);
             MenuAdImg.CrossFadeAlpha(1f, 1f, true);
         }

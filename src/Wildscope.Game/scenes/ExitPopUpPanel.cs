@@ -16,12 +16,12 @@ static class ExitPopUpPanel
     {
         var holder = Fill("ExitPopUp", canvas);
         var exit = holder.AddComponent<ExitPopUp>();
-        exit.PopUp_NoAd = Variant(holder.transform, "PopUp_NoAd", new Vector2(600, 360), exit, out _);
-        Picture(exit.PopUp_NoAd.transform.GetChild(0), "ExitIcon", HudArt.Crosshair(), new Vector2(0, 26), new Vector2(96, 96), Palette.Accent);
+        exit.PopUp_NoAd = Variant(holder.transform, "PopUp_NoAd", new Vector2(600, 380), exit, out _);
+        Picture(exit.PopUp_NoAd.transform.GetChild(0), "ExitIcon", PopUpArt.Door(), new Vector2(0, 36), new Vector2(96, 96), Palette.Cream);
         exit.PopUp_Ad_Landscape = Variant(holder.transform, "PopUp_Ad_Landscape", new Vector2(860, 620), exit, out var landscape);
-        exit.ExitAdImg_L = Promotion(landscape, "ExitAdImg_L", new Vector2(0, 10), new Vector2(720, 360), exit);
-        exit.PopUp_Ad_Portrait = Variant(holder.transform, "PopUp_Ad_Portrait", new Vector2(560, 700), exit, out var portrait);
-        exit.ExitAdImg_P = Promotion(portrait, "ExitAdImg_P", new Vector2(0, 10), new Vector2(300, 480), exit);
+        exit.ExitAdImg_L = Promotion(landscape, "ExitAdImg_L", new Vector2(0, 24), new Vector2(720, 360), exit);
+        exit.PopUp_Ad_Portrait = Variant(holder.transform, "PopUp_Ad_Portrait", new Vector2(560, 680), exit, out var portrait);
+        exit.ExitAdImg_P = Promotion(portrait, "ExitAdImg_P", new Vector2(0, 30), new Vector2(240, 400), exit);
         foreach (var v in new[] { exit.PopUp_NoAd, exit.PopUp_Ad_Landscape, exit.PopUp_Ad_Portrait }) v.SetActive(false);
     }
 
@@ -32,7 +32,7 @@ static class ExitPopUpPanel
         // the game stands still behind the pop-up: nothing on it may wait for the game clock
         root.GetComponent<Presentation.FadeEffectHandler>()!.fadeTime = 0;
         var c = Card(root.transform, size, "Leaving already?", Palette.Danger, "ExitCard");
-        Line(c.transform, "ExitMessage", "The herd will wait for you.", -size.Y / 2 + 118, size.X - 60);
+        Line(c.transform, "ExitMessage", "The herd will wait for you.", -size.Y / 2 + 130, size.X - 60);
         Button(c.transform, "ExitNoBtn", "KEEP HUNTING", Palette.AccentGreen, Bottom, new Vector2(-136, 30), ButtonSize, exit.NoClick);
         Button(c.transform, "ExitYesBtn", "QUIT", Palette.Danger, Bottom, new Vector2(136, 30), ButtonSize, exit.YesClick);
         card = c.transform;

@@ -88,15 +88,19 @@ static class PopUpKit
     /// <summary>A coin and an amount beside it, the pair centred at <paramref name="pos"/>; returns the amount's text.</summary>
     public static Text Amount(Transform parent, string name, Vector2 pos, string start = "0")
     {
-        var row = Element(name + "Row", parent, Center, pos, new Vector2(360, 64));
-        Picture(row.transform, "Coin", HudArt.CoinIcon(), new Vector2(-110, 0), new Vector2(56, 56), Palette.Gold);
-        return Label(Element(name, row.transform, Center, new Vector2(40, 0), new Vector2(240, 64)), start, Metrics.Title, Palette.Gold, TextAnchor.MiddleLeft, bold: true);
+        var row = Element(name + "Row", parent, Center, pos, new Vector2(420, 64));
+        var coin = Picture(row.transform, "Coin", HudArt.CoinIcon(), new Vector2(-110, 0), new Vector2(56, 56), Palette.Gold);
+        var amount = Label(Element(name, row.transform, Center, new Vector2(40, 0), new Vector2(340, 64)), start, Metrics.Title, Palette.Gold, bold: true);
+        var pair = row.AddComponent<IconBesideText>();
+        pair.Label = amount;
+        pair.Icon = coin.rectTransform;
+        return amount;
     }
 
     /// <summary>A big picture with a slow shine of rays turning behind it.</summary>
     public static Image ShinyPicture(Transform parent, string name, Sprite sprite, Vector2 pos, float size, Color tint)
     {
-        var rays = Picture(parent, name + "Shine", PopUpArt.Rays(), pos, new Vector2(size * 2.1f, size * 2.1f), Palette.Gold.WithAlpha(0.55f));
+        var rays = Picture(parent, name + "Shine", PopUpArt.Rays(), pos, new Vector2(size * 1.8f, size * 1.8f), Palette.Gold.WithAlpha(0.55f));
         var spin = rays.gameObject.AddComponent<Rotateobject>();
         spin.speed = 25;
         return Picture(parent, name, sprite, pos, new Vector2(size, size), tint);

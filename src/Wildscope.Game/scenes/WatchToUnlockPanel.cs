@@ -27,12 +27,12 @@ static class WatchToUnlockPanel
     {
         var root = Root("WatchToUnlockPopUp", canvas);
         var page = root.AddComponent<WatchToUnlockPopUp>();
-        var card = Card(root.transform, new Vector2(760, 540), "Free rifle!", Palette.Gold);
+        var card = Card(root.transform, new Vector2(760, 560), "Free rifle!", Palette.Gold);
         page.PopUp = card;
         var display = BuildStage(framework, ads, page);
-        var picture = Element("UnlockDisplay", card.transform, Center, new Vector2(0, 62), new Vector2(512, 224));
+        var picture = Element("UnlockDisplay", card.transform, Center, new Vector2(0, 64), new Vector2(512, 210));
         Panel(picture, Palette.PanelDark, Metrics.Radius);
-        var shot = Element("UnlockDisplayImage", picture.transform, Center, Vector2.Zero, new Vector2(512, 224)).AddComponent<RawImage>();
+        var shot = Element("UnlockDisplayImage", picture.transform, Center, Vector2.Zero, new Vector2(512, 210)).AddComponent<RawImage>();
         shot.texture = display;
         shot.raycastTarget = false;
         BuildOffer(card.transform, page);
@@ -45,10 +45,10 @@ static class WatchToUnlockPanel
         stage.transform.position = StagePosition;
         var camGo = new GameObject("UpgradesCamera", stage.transform);
         var cam = camGo.AddComponent<Camera>();
-        var texture = new RenderTexture(512, 224) { name = "UnlockDisplay" };
+        var texture = new RenderTexture(512, 210) { name = "UnlockDisplay" };
         cam.targetTexture = texture;
         cam.clearFlags = CameraClearFlags.SolidColor;
-        cam.backgroundColor = new Color(0.09f, 0.12f, 0.1f, 1f);
+        cam.backgroundColor = new Color(0.42f, 0.47f, 0.43f, 1f);
         cam.fieldOfView = 28;
         cam.nearClipPlane = 0.05f;
         cam.farClipPlane = 8f;
@@ -65,12 +65,14 @@ static class WatchToUnlockPanel
     static GameObject Turntable(Transform stage, int gun)
     {
         var table = new GameObject($"Turntable{gun}", stage);
-        table.transform.localPosition = new Vector3(0, 0, 2.1f);
+        table.transform.localPosition = new Vector3(0, 0, 1.25f);
         table.transform.localEulerAngles = new Vector3(-90, 0, 0);
         var spin = table.AddComponent<Rotateobject>();
         spin.speed = 40;
-        var model = GunModels.BuildDisplay(gun, table.transform);
-        model.transform.localEulerAngles = new Vector3(90, 90, 0);
+        var upright = new GameObject("Upright", table.transform);
+        upright.transform.localEulerAngles = new Vector3(90, 0, 0);
+        var model = GunModels.BuildDisplay(gun, upright.transform);
+        model.transform.localEulerAngles = new Vector3(0, 90, 0);
         table.SetActive(false);
         return table;
     }
@@ -78,7 +80,7 @@ static class WatchToUnlockPanel
     static void BuildOffer(Transform card, WatchToUnlockPopUp page)
     {
         var offer = Fill("WatchTounlockPop", card);
-        page.OfferTxt = Line(offer.transform, "UnlockOffer", "", -84, 680);
+        page.OfferTxt = Line(offer.transform, "UnlockOffer", "", -72, 680);
         var watch = Button(offer.transform, "UnlockWatchBtn", "\u25B6  UNLOCK FREE", Palette.Accent, Bottom, new Vector2(0, 100), new Vector2(300, 64), page.WatchToUnlockBtnClick);
         Pulse(watch);
         page.NoThanksBtn = Button(offer.transform, "UnlockNoThanksBtn", "No thanks", Palette.Muted, Bottom, new Vector2(0, 30), SmallButtonSize, page.Close, Metrics.Small);
@@ -89,8 +91,8 @@ static class WatchToUnlockPanel
     static void BuildSuccess(Transform card, WatchToUnlockPopUp page)
     {
         var success = Fill("CongratulationsPop", card);
-        page.CongratulationsTxt = Line(success.transform, "UnlockCongratulations", "", -90, 680, Metrics.Heading, Palette.Gold, bold: true);
-        Line(success.transform, "UnlockHint", "Pick it in the gun shop.", -134, 680, Metrics.Small);
+        page.CongratulationsTxt = Line(success.transform, "UnlockCongratulations", "", -76, 680, Metrics.Heading, Palette.Gold, bold: true);
+        Line(success.transform, "UnlockHint", "Pick it in the gun shop.", -118, 680, Metrics.Small);
         Button(success.transform, "UnlockContinueBtn", "CONTINUE", Palette.AccentGreen, Bottom, new Vector2(0, 30), ButtonSize, page.ContinueBtnClick);
         page.CongratulationsPop = success;
     }
