@@ -22,13 +22,13 @@ public class OfflineEarningsPage : PopUpPage<OfflineEarningsPage>
 
     readonly TimedClaim claim = new();
 
-    /// <summary>The coins for <paramref name="hours"/> away at <paramref name="perHour"/> an hour: whole coins, at most
-    /// <see cref="MaxHours"/> hours' worth, never below 0.</summary>
+    /// <summary>The coins for <paramref name="hours"/> away at <paramref name="perHour"/> an hour: whole hours only, at
+    /// most <see cref="MaxHours"/> of them, never below 0.</summary>
     public static int Earnings(double hours, int perHour)
     {
         if (!(hours > 0) || perHour <= 0) return 0;
-        double coins = Math.Min(perHour * hours, (double)perHour * MaxHours);
-        return (int)Math.Min(Math.Truncate(coins), int.MaxValue);
+        double whole = Math.Min(Math.Truncate(hours), MaxHours);
+        return (int)Math.Min(perHour * whole, int.MaxValue);
     }
 
     /// <summary>Offers the earnings of <paramref name="hours"/> away and counts the next absence from now.</summary>

@@ -38,6 +38,8 @@ public static class BootScene
     /// <summary>Builds the framework and its canvas.</summary>
     public static Parts Build()
     {
+        // a development start builds this outside a scene load: the parts wake together once all are in place
+        using var _ = Runtime.Current.BuildScope();
         var framework = new GameObject("AdManager");
         framework.AddComponent<KeepAcrossScenes>();
         var ads = framework.AddComponent<AdManager>();

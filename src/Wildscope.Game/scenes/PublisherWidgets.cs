@@ -19,6 +19,8 @@ public static class PublisherWidgets
     /// it hides itself.</summary>
     public static GameObject MoreGamesTile(Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
+        // the tile picks its icon as it wakes: everything must be in place before
+        using var _ = Runtime.Current.BuildScope();
         var tile = Element("MoreGamesTile", parent, anchor, position, size);
         var frame = Panel(tile, Palette.PanelDark, Metrics.Radius, touchable: true);
         var controller = tile.AddComponent<OtherGameController>();
@@ -42,6 +44,8 @@ public static class PublisherWidgets
     /// <summary>The panel of social follow buttons (one network at a time, with its coin reward).</summary>
     public static GameObject SocialButtons(Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
+        // the panel picks its button as it wakes: every button must be in place before
+        using var _ = Runtime.Current.BuildScope();
         var panel = Element("SocialButtons", parent, anchor, position, size);
         var social = panel.AddComponent<SocialBtnsController>();
         social.FacebookBtn = FollowButton(panel.transform, "FacebookBtn", PopUpArt.Facebook(), "Like us", social.FacebookClick, out social.FBCoinsTxt);

@@ -17,13 +17,6 @@ public class RewardedButtonsTests
         return w;
     }
 
-    static void Watch(FrameworkWorld w, string button)
-    {
-        Assert.True(w.host.Click(button), $"{button} not clickable");
-        Assert.True(w.host.RunUntil(() => AdNetwork.IsShowingFullScreenAd, 2f), $"{button}: no video");
-        Assert.True(w.host.RunUntil(() => !AdNetwork.IsShowingFullScreenAd, 6f), $"{button}: the video never closed");
-        w.host.Frames(3);
-    }
 
     [Fact]
     public void After_a_win_the_interstitial_can_be_closed_and_both_videos_pay()
@@ -36,13 +29,13 @@ public class RewardedButtonsTests
         Assert.True(w.host.RunUntil(() => UIcontrol.Obj!.Levelcompleteset.activeInHierarchy, 2f));
         Assert.Equal(100, PlayerPrefs.GetInt("totalCoins"));
 
-        Watch(w, "DoubleRewardButton");
+        w.Watch("DoubleRewardButton");
         Assert.Equal(200, PlayerPrefs.GetInt("totalCoins"));
         Assert.Contains("RewardVideo_DoubleReward_Finish", AnalyticsService.EventNames);
 
         // preload mode: the next video was loaded after the first one closed
         Assert.True(w.host.RunUntil(() => AdController.Instance!.AdmobRewardedAd?.IsLoaded() == true, 2f));
-        Watch(w, "FreeCoinsButton");
+        w.Watch("FreeCoinsButton");
         Assert.Equal(400, PlayerPrefs.GetInt("totalCoins"));
     }
 
@@ -74,7 +67,7 @@ public class RewardedButtonsTests
         Assert.True(w.host.RunUntil(() => w.host.Find("SkipButton") != null, 2f));
         Assert.True(w.host.RunUntil(() => AdController.Instance!.AdmobRewardedAd?.IsLoaded() == true, 2f));
 
-        Watch(w, "SkipButton");
+        w.Watch("SkipButton");
         Assert.Equal(2, GameEnum.currentLevel);
         Assert.True(w.host.RunUntil(() => w.ActiveScene == LevelPickerScene.Name, 3f));
     }
@@ -91,7 +84,7 @@ public class RewardedButtonsTests
 
         // the launch report 3 s after the menu makes the first preload
         Assert.True(w.host.RunUntil(() => AdController.Instance!.AdmobRewardedAd?.IsLoaded() == true, 5f));
-        Watch(w, "FreeCoinsBtn");
+        w.Watch("FreeCoinsBtn");
         Assert.Equal(200, PlayerPrefs.GetInt("totalCoins"));
         Assert.Equal("+200 coins", ToastHandler.Instance.ToastTxt.text);
         Assert.Equal("Coins: 200", w.host.TextOf("CoinsText"));
