@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Wildscope.Game.Content;
 using Wildscope.Game.Menus;
 using Wildscope.Game.Publisher;
 using Wildscope.Game.Services;
@@ -22,6 +23,7 @@ static class StartupWarmup
     {
         Task.Run(Prepare);
         Task.Run(Compile);
+        Task.Run(PaintPopUps);
     }
 
     // the classes the boot scene's first frame runs, compiled ahead so that frame does not wait for the compiler
@@ -48,6 +50,18 @@ static class StartupWarmup
                 catch (Exception) { /* not every method can be compiled ahead; the first call does it */ }
             }
         }
+    }
+
+    // the framework's pop-ups are built with the boot scene: their pictures and the rifle display's meshes are made
+    // here first, so that scene is built without waiting for them
+    static void PaintPopUps()
+    {
+        try
+        {
+            PopUpArt.PaintAll();
+            GunModels.PrepareDisplays(GunModels.VideoGuns);
+        }
+        catch (Exception e) { Console.Error.WriteLine($"warm-up of the pop-ups failed: {e.Message}"); }
     }
 
     static void Prepare()

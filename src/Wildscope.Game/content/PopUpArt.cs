@@ -12,6 +12,14 @@ public static class PopUpArt
 {
     static float Min(params float[] d) => HudArt.Min(d);
 
+    /// <summary>Paints every picture of the pop-ups now (a worker may do it while the window opens, so the boot scene
+    /// finds them ready).</summary>
+    public static void PaintAll()
+    {
+        foreach (var paint in new Func<Sprite>[] { Star, StarOutline, Gift, Share, Door, Moon, Play, CloseCross, Facebook, Youtube, Twitter, Instagram, Rays, HudArt.CoinIcon })
+            paint();
+    }
+
     /// <summary>A five-pointed star, filled.</summary>
     public static Sprite Star() => HudArt.Icon("Star", (x, y) => HudArt.Star(x, y + 0.06f, 0.95f, 0.42f));
 

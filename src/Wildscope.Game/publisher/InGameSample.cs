@@ -40,10 +40,8 @@ public class InGameSample : Component
 }
 
 /// <summary>The sample level-complete pop-up: the reward, doubled for a video, paid into the sample's coins.</summary>
-public class LevelCompleteSample : Component
+public class LevelCompleteSample : SamplePopUp<LevelCompleteSample>
 {
-    public static LevelCompleteSample? instance;
-    public GameObject? PopUp;
     public Text? CoinsTxt;
     /// <summary>The reward shown.</summary>
     public int LvlCompleteCoins = 500;
@@ -51,24 +49,11 @@ public class LevelCompleteSample : Component
     /// <summary>Passed to the framework as the score.</summary>
     public int score = 1000;
 
-    protected override void Awake()
-    {
-        instance = this;
-        gameObject.SetActive(false);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
-
     public void Open()
     {
-        gameObject.SetActive(true);
         ShowReward();
         SampleCoins.Add(LvlCompleteCoins, null);
-        PopUpMotion.SlideInFromAbove(PopUp);
-        if (AdManager.instance != null) AdManager.instance.RunActions(AdManager.PageType.LCPage, InGameSample.CurrentLvl, score);
+        Show(AdManager.PageType.LCPage, score);
     }
 
     void ShowReward()
@@ -79,10 +64,8 @@ public class LevelCompleteSample : Component
     public void NextBtnClick()
     {
         InGameSample.CurrentLvl++;
-        SampleLevel.Reload();
+        Reload();
     }
-
-    public void RetryBtnClick() => SampleLevel.Reload();
 
     /// <summary>Doubles the reward after a watched video (the extra goes into the sample's coins).</summary>
     public void WatchVideoDoubleReward()
@@ -99,33 +82,7 @@ public class LevelCompleteSample : Component
 }
 
 /// <summary>The sample level-fail pop-up.</summary>
-public class LevelFailSample : Component
+public class LevelFailSample : SamplePopUp<LevelFailSample>
 {
-    public static LevelFailSample? instance;
-    public GameObject? PopUp;
-
-    protected override void Awake()
-    {
-        instance = this;
-        gameObject.SetActive(false);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
-
-    public void Open()
-    {
-        gameObject.SetActive(true);
-        PopUpMotion.SlideInFromAbove(PopUp);
-        if (AdManager.instance != null) AdManager.instance.RunActions(AdManager.PageType.LFPage, InGameSample.CurrentLvl, 0);
-    }
-
-    public void RetryBtnClick() => SampleLevel.Reload();
-}
-
-static class SampleLevel
-{
-    public static void Reload() => SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+    public void Open() => Show(AdManager.PageType.LFPage, 0);
 }

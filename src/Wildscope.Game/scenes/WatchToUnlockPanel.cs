@@ -18,7 +18,7 @@ namespace Wildscope.Game.Scenes;
 static class WatchToUnlockPanel
 {
     /// <summary>The rotation: the guns the gun shop sells for videos.</summary>
-    public static readonly int[] Rotation = GunModels.All.Where(g => g.unlock.kind == GunUnlockKind.Videos).Select(g => g.index).ToArray();
+    public static readonly int[] Rotation = GunModels.VideoGuns;
 
     /// <summary>Where the display stage stands, out of every scene's sight.</summary>
     public static readonly Vector3 StagePosition = new(0, -5000, 0);
