@@ -16,27 +16,32 @@ public class MoveTweenAnim : Component
     public float moveDelay;
     /// <summary>How far away the slide starts.</summary>
     public float defaultValue = 1000;
-    /// <summary>The resting place (local); taken from the object on its first activation when left at zero.</summary>
+    /// <summary>The resting place, taken from the object on its first activation when left at zero: an interface
+    /// element's anchored position (it stays right whatever size its canvas gets), anything else's local position.</summary>
     public Vector3 _InitialPosition;
     public Ease tweenType = Ease.spring;
 
     protected override void OnEnable()
     {
-        if (_InitialPosition == Vector3.Zero) _InitialPosition = transform.localPosition;
+        var ui = transform as RectTransform;
+        if (_InitialPosition == Vector3.Zero) _InitialPosition = ui != null ? new Vector3(ui.anchoredPosition, 0) : transform.localPosition;
         Tween.Stop(gameObject);
-        transform.localPosition = _InitialPosition;
-
-        // an interface element slides in its canvas's units, anything else in the world's
-        bool ui = transform is RectTransform;
-        var at = ui ? transform.localPosition : transform.position;
-        var args = new TweenArgs { time = moveTime, delay = moveDelay, ease = tweenType, isLocal = ui };
-        switch (_moveMode)
+        var rest = _InitialPosition;
+        bool vertical = _moveMode is MoveMode.Up or MoveMode.Down;
+        float sign = _moveMode is MoveMode.Up or MoveMode.Right ? 1 : -1;
+        var args = new TweenArgs { time = moveTime, delay = moveDelay, ease = tweenType };
+        if (ui != null)
         {
-            case MoveMode.Up: args.y = at.Y + defaultValue; break;
-            case MoveMode.Down: args.y = at.Y - defaultValue; break;
-            case MoveMode.Left: args.x = at.X - defaultValue; break;
-            default: args.x = at.X + defaultValue; break;
+            // an interface element slides in its canvas's units
+            var from = rest + (vertical ? new Vector3(0, sign * defaultValue, 0) : new Vector3(sign * defaultValue, 0, 0));
+            ui.anchoredPosition = new Vector2(from.X, from.Y);
+            Tween.ValueTo(gameObject, from, rest, args, v => ui.anchoredPosition = new Vector2(v.X, v.Y));
+            return;
         }
+        transform.localPosition = rest;
+        var at = transform.position;
+        if (vertical) args.y = at.Y + sign * defaultValue;
+        else args.x = at.X + sign * defaultValue;
         Tween.MoveFrom(gameObject, args);
     }
 }

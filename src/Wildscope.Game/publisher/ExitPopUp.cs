@@ -24,6 +24,8 @@ public class ExitPopUp : Component, IPopUp
     public RawImage? ExitAdImg_L, ExitAdImg_P;
     /// <summary>The largest the promotion image is shown in each variant.</summary>
     public Vector2 LandscapeImageBox = new(720, 360), PortraitImageBox = new(240, 400);
+    /// <summary>The narrowest the card with the promotion gets (its buttons side by side).</summary>
+    public float MinCardWidth = 600;
     /// <summary>The game clock stood still already when the pop-up opened, so closing it leaves it so.</summary>
     public bool IsTimeScalezeroAlready;
 
@@ -132,6 +134,8 @@ public class ExitPopUp : Component, IPopUp
         var image = ads.b_IslandScape ? ExitAdImg_L : ExitAdImg_P;
         if (image == null) return;
         image.texture = ads.ExitAdTexture;
-        PromotionImage.Fit(image, ads.b_IslandScape ? LandscapeImageBox : PortraitImageBox);
+        var size = PromotionImage.Fit(image, ads.b_IslandScape ? LandscapeImageBox : PortraitImageBox);
+        // the card hugs the image, never narrower than its two buttons
+        if (image.transform.parent is RectTransform card) card.sizeDelta = new Vector2(MathF.Max(MinCardWidth, size.X + 120), card.sizeDelta.Y);
     }
 }

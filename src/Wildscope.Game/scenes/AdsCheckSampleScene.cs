@@ -18,7 +18,7 @@ public static class AdsCheckSampleScene
         var box = Element("StatusBox", root, Center, new Vector2(0, 170), new Vector2(900, 150));
         Panel(box, Palette.PanelDark, Metrics.Radius);
         page.StatusTxt = Label(Fill("StatusTxt", box.transform, 24, 12, 24, 12), "", Metrics.Small, Palette.Soft, TextAnchor.MiddleLeft);
-        SampleSceneKit.Grid(root, 3, -10,
+        SampleSceneKit.PoppingGrid(root, 3, -10,
             ("LoadInterstitialBtn", "LOAD INTERSTITIAL", Palette.Muted, page.RequestInterstitial),
             ("ShowInterstitialBtn", "SHOW INTERSTITIAL", Palette.Accent, page.ShowInterstitial),
             ("LoadVideoBtn", "LOAD VIDEO", Palette.Muted, page.RequestVideo),

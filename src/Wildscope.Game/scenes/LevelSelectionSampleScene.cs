@@ -29,8 +29,9 @@ public static class LevelSelectionSampleScene
             int n = i + 1;
             levels[i] = ($"SampleLevel{n}", $"LEVEL {n}", Palette.AccentGreen, () => page.LevelClick(n));
         }
-        var buttons = SampleSceneKit.Grid(root, 4, 120, levels);
-        root.Find("Buttons")!.gameObject.AddComponent<RandomButtonsTween>().buttons = buttons;
+        // one level, picked at random each visit, beats gently to draw the eye
+        var buttons = SampleSceneKit.Grid(root, 5, 90, new Vector2(200, 64), levels);
+        buttons[0].transform.parent!.gameObject.AddComponent<RandomButtonsTween>().buttons = buttons;
 
         SampleSceneKit.Button(root, "BackBtn", "BACK", Palette.Muted, new Vector2(-330, -270), page.BackClick);
         SampleSceneKit.Button(root, "WatchVideoBtn", "\u25B6  WATCH VIDEO", Palette.Accent, new Vector2(0, -270), page.WatchVideo);

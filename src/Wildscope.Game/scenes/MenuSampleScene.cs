@@ -15,7 +15,7 @@ public static class MenuSampleScene
         var root = SampleSceneKit.Page("Sample menu", out var coins);
         var menu = root.gameObject.AddComponent<MenuSample>();
         menu.CoinsTxt = coins;
-        SampleSceneKit.Grid(root, 3, 170,
+        SampleSceneKit.PoppingGrid(root, 3, 170,
             ("PlayBtn", "PLAY", Palette.AccentGreen, menu.PlayClick),
             ("WatchVideoBtn", "\u25B6  +1000 COINS", Palette.Accent, menu.WatchVideo),
             ("RewardedVideoBtn", "\u25B6  REWARDED VIDEO", Palette.Accent, menu.ShowRewardVideoAd),

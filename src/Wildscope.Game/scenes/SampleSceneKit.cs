@@ -32,30 +32,35 @@ static class SampleSceneKit
         return root;
     }
 
-    /// <summary>A grid of buttons, <paramref name="columns"/> wide, its top row <paramref name="top"/> above the middle;
-    /// they pop in one after another.</summary>
-    public static GameObject[] Grid(Transform root, int columns, float top, params (string name, string caption, Color color, Action onClick)[] buttons)
+    /// <summary>A grid of buttons, <paramref name="columns"/> wide, its top row <paramref name="top"/> above the middle.</summary>
+    public static GameObject[] Grid(Transform root, int columns, float top, Vector2 size, params (string name, string caption, Color color, Action onClick)[] buttons)
     {
         var grid = Element("Buttons", root, Center, Vector2.Zero, new Vector2(1240, 600));
         var made = new GameObject[buttons.Length];
         for (int i = 0; i < buttons.Length; i++)
         {
             int col = i % columns, row = i / columns;
-            float x = (col - (columns - 1) / 2f) * (ButtonSize.X + 24);
+            float x = (col - (columns - 1) / 2f) * (size.X + 24);
             var (name, caption, color, onClick) = buttons[i];
-            made[i] = Button(grid.transform, name, caption, color, new Vector2(x, top - row * (ButtonSize.Y + 22)), onClick);
+            made[i] = Button(grid.transform, name, caption, color, new Vector2(x, top - row * (size.Y + 22)), onClick, size);
         }
-        var popIn = grid.AddComponent<ScaleMe>();
+        return made;
+    }
+
+    /// <summary>A grid of buttons of the usual size that pop in one after another.</summary>
+    public static GameObject[] PoppingGrid(Transform root, int columns, float top, params (string name, string caption, Color color, Action onClick)[] buttons)
+    {
+        var made = Grid(root, columns, top, ButtonSize, buttons);
+        var popIn = made[0].transform.parent!.gameObject.AddComponent<ScaleMe>();
         popIn.buttons = made;
-        popIn.delay = 1;
         popIn.buttonQueDelay = 0.06f;
         return made;
     }
 
     /// <summary>A sample button at <paramref name="pos"/> from the middle of <paramref name="parent"/>.</summary>
-    public static GameObject Button(Transform parent, string name, string caption, Color color, Vector2 pos, Action onClick)
+    public static GameObject Button(Transform parent, string name, string caption, Color color, Vector2 pos, Action onClick, Vector2? size = null)
     {
-        var go = Element(name, parent, Center, pos, ButtonSize);
+        var go = Element(name, parent, Center, pos, size ?? ButtonSize);
         UiKit.Button(go, caption, color, Metrics.Radius, Metrics.Body, onClick);
         go.AddComponent<ButtonAnimation>();
         return go;

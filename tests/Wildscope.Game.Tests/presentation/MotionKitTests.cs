@@ -171,16 +171,27 @@ public class MotionKitTests
         go.SetActive(false);
         var slide = go.AddComponent<MoveTweenAnim>();
         slide.tweenType = Wildscope.Platform.Tween.Ease.linear;
-        var rest = go.transform.localPosition;
+        var rect = go.rectTransform!;
+        var rest = rect.anchoredPosition;
         go.SetActive(true);
-        Assert.Equal(rest.Y + 1000, go.transform.localPosition.Y, 1);
+        Assert.Equal(rest.Y + 1000, rect.anchoredPosition.Y, 1);
         w.Seconds(0.2f);
         go.SetActive(false);   // cut off mid-way
         go.SetActive(true);
-        Assert.Equal(rest.Y + 1000, go.transform.localPosition.Y, 1);
+        Assert.Equal(rest.Y + 1000, rect.anchoredPosition.Y, 1);
         w.Seconds(0.7f);
-        Assert.Equal(rest, go.transform.localPosition);
-        Assert.Equal(rest, slide._InitialPosition);
+        Assert.Equal(rest, rect.anchoredPosition);
+        Assert.Equal(new Vector3(rest, 0), slide._InitialPosition);
+
+        // a world object slides in the world
+        var prop = new GameObject("Prop");
+        prop.transform.position = new Vector3(5, 0, 0);
+        prop.SetActive(false);
+        prop.AddComponent<MoveTweenAnim>()._moveMode = MoveTweenAnim.MoveMode.Left;
+        prop.SetActive(true);
+        Assert.Equal(-995f, prop.transform.position.X, 1);
+        w.Seconds(0.7f);
+        Assert.Equal(5f, prop.transform.position.X, 2);
     }
 
     [Fact]
