@@ -72,8 +72,8 @@ public static class BootScene
         ads.RewardToWatchAnotherVideo = 0;
     }
 
-    static readonly Color Cream = new(0.98f, 0.93f, 0.78f);
-    static readonly Color Amber = new(1f, 0.74f, 0.22f);
+    static readonly Color Cream = UiKit.Palette.Cream;
+    static readonly Color Amber = UiKit.Palette.Gold;
 
     static void BuildLoading(AdManager ads, Transform root)
     {
@@ -112,10 +112,10 @@ public static class BootScene
         var own = toast.AddComponent<Canvas>();
         own.overrideSorting = true;
         own.sortingOrder = ToastOrder;
-        UiKit.Panel(toast, new Color(0.24f, 0.28f, 0.22f, 0.96f), 28);
+        UiKit.Panel(toast, UiKit.Palette.PanelLight, UiKit.Metrics.Radius);
         var group = toast.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
-        var text = UiKit.Label(UiKit.Fill("ToastTxt", toast.transform, 24, 0, 24, 0), "", 22, Color.white);
+        var text = UiKit.Label(UiKit.Fill("ToastTxt", toast.transform, 24, 0, 24, 0), "", UiKit.Metrics.Body, UiKit.Palette.Cream);
         var handler = toast.AddComponent<ToastHandler>();
         handler.ToastTxt = text;
         handler.Group = group;
