@@ -20,6 +20,7 @@ static class DesktopStart
         AnalyticsService.UseDataFolder();
         LocalNotifications.UseDataFolder();
         BootTimer.Mark("data folder");
+        ShareSheet.Target = new ClipboardShareTarget();
         DeviceScreen.FullScreenChanged += full =>
         {
             if (R.Raylib.IsWindowFullscreen() != full) R.Raylib.ToggleFullscreen();

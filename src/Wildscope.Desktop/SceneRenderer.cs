@@ -21,7 +21,7 @@ public sealed class SceneRenderer : IDisposable
     R.Shader lit, posterize;
     R.Material drawMaterial;
     R.Texture2D white;
-    int locSunDir, locSunColor, locAmbient, locDrawFlags, locFogParams, locEmission, locFogColor;
+    int locSunDir, locSunColor, locAmbient, locDrawFlags, locFogParams, locEmission, locFogColor, locUvOffset;
     int locPostTint, locPostParams;
     readonly PMesh skyDome;
     PColor skyTop, skyHorizon, skyBottom;
@@ -54,6 +54,7 @@ public sealed class SceneRenderer : IDisposable
         locDrawFlags = R.Raylib.GetShaderLocation(lit, "drawFlags");
         locFogParams = R.Raylib.GetShaderLocation(lit, "fogParams");
         locEmission = R.Raylib.GetShaderLocation(lit, "emission");
+        locUvOffset = R.Raylib.GetShaderLocation(lit, "uvOffset");
         locFogColor = R.Raylib.GetShaderLocation(lit, "fogColor");
         unsafe
         {
@@ -349,7 +350,7 @@ public sealed class SceneRenderer : IDisposable
 
     void DrawMesh(R.Mesh mesh, PMaterial m, Matrix4x4 model)
     {
-        SetDrawUniforms(m.emission, m.unlit, !m.noFog);
+        SetDrawUniforms(m.emission, m.unlit, !m.noFog, m.mainTextureOffset);
         SetMaterial(m.color, m.mainTexture);
         if (m.doubleSided) R.Rlgl.DisableBackfaceCulling();
         R.Raylib.DrawMesh(mesh, drawMaterial, model);
@@ -361,11 +362,13 @@ public sealed class SceneRenderer : IDisposable
     // the lit shader's per-draw values as last set, so a run of draws with the same look sets them once
     Vector3? lastEmission;
     Vector4? lastFlags;
+    Vector2? lastUvOffset;
 
-    void SetDrawUniforms(PColor emission, bool unlit, bool fog)
+    void SetDrawUniforms(PColor emission, bool unlit, bool fog, Vector2 uvOffset = default)
     {
         var e = new Vector3(emission.r, emission.g, emission.b);
         var f = new Vector4(unlit ? 1 : 0, fog ? 1 : 0, 0, 0);
+        if (lastUvOffset != uvOffset) { R.Raylib.SetShaderValue(lit, locUvOffset, uvOffset, R.ShaderUniformDataType.Vec2); lastUvOffset = uvOffset; }
         if (lastEmission != e) { R.Raylib.SetShaderValue(lit, locEmission, e, R.ShaderUniformDataType.Vec3); lastEmission = e; }
         if (lastFlags != f) { R.Raylib.SetShaderValue(lit, locDrawFlags, f, R.ShaderUniformDataType.Vec4); lastFlags = f; }
     }

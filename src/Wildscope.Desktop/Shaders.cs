@@ -51,11 +51,13 @@ static class Shaders
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform vec3 fogColor;
+        uniform vec2 uvOffset;
         out vec4 finalColor;
         void main()
         {
             // uv v runs up the image; texture rows are stored top first
-            vec4 c = texture(texture0, vec2(fragTexCoord.x, 1.0 - fragTexCoord.y)) * colDiffuse * fragColor;
+            vec2 uv = fragTexCoord + uvOffset;
+            vec4 c = texture(texture0, vec2(uv.x, 1.0 - uv.y)) * colDiffuse * fragColor;
             c.rgb = mix(c.rgb + emission, fogColor, fragFog);
             finalColor = c;
         }

@@ -30,6 +30,7 @@ static class StartupWarmup
         // the level HUD's pictures, painted side by side while the window opens and the menu runs
         _ = HudArt.PaintAhead();
         Task.Run(PrepareMenu);
+        Task.Run(PaintPopUps);
     }
 
     // the menu's music, pictures and rifles take a while to make; the boot's loading screen covers it
@@ -76,6 +77,18 @@ static class StartupWarmup
             try { RuntimeHelpers.PrepareMethod(m.MethodHandle); }
             catch (Exception) { /* not every method can be compiled ahead; the first call does it */ }
         }
+    }
+
+    // the framework's pop-ups are built with the boot scene: their pictures and the rifle display's meshes are made
+    // here first, so that scene is built without waiting for them
+    static void PaintPopUps()
+    {
+        try
+        {
+            PopUpArt.PaintAll();
+            GunModels.PrepareDisplays(GunModels.VideoGuns);
+        }
+        catch (Exception e) { Console.Error.WriteLine($"warm-up of the pop-ups failed: {e.Message}"); }
     }
 
     static void Prepare()

@@ -64,7 +64,7 @@ public sealed record GameLaunch
         return parts;
     }
 
-    // the scenes a player reaches through the boot scene: the menu and the levels, not the sample and check scenes
+    // the scenes that run with the framework: the menu, the levels and the framework's own samples, not the check scenes
     static bool IsGameScene(Runtime rt, string scene)
         => scene != BootScene.Name && rt.Scenes.Find(scene, null) is { BuildIndex: >= GameScenes.Index.MainMenu and < GameScenes.Index.FirstCheckScene };
 }

@@ -80,6 +80,11 @@ static class GameRunState
         PageHandler._instance = null;
         MenuCamera.mee = null;
         CallbacksController.instance = null;
+        DateController.Instance = null;
+        CoinsAddedPopUp.instance = null;
+        DailyGiftPage.instance = null;
+        OfflineEarningsPage.instance = null;
+        WelcomeGiftPage.instance = null;
         PageHandler.isGameManager = false;
     }
 
@@ -95,6 +100,21 @@ static class GameRunState
         SharePage.instance = null;
         GiftBoxPopUp.instance = null;
         WatchToUnlockPopUp.instance = null;
+        RatePage.ResetForRun();
+        PopUps.ResetForRun();
+        ExitPopUp.instance = null;
+        ShareController.instance = null;
+        SocialBtnsController.instance = null;
+        Samples();
+    }
+
+    static void Samples()
+    {
+        InGameSample.CurrentLvl = 1;
+        LevelSelectionSample.instance = null;
+        UpgradeSample.instance = null;
+        LevelCompleteSample.instance = null;
+        LevelFailSample.instance = null;
     }
 
     static void Services()

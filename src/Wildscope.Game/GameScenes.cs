@@ -12,7 +12,8 @@ public static class GameScenes
     public static class Index
     {
         public const int Boot = 0, MainMenu = 1, Forest = 2, Snow = 3, Desert = 4;
-        public const int Armory = 90;
+        public const int MenuSample = 10, LevelSelectionSample = 11, UpgradeSample = 12, InGameSample = 13, AdsCheckPage = 14;
+        public const int Armory = 90, PopUpGallery = 91;
         public const int FirstCheckScene = 100;
         public const int ContentGallery = 910, ContentGalleryTour = 911, ContentGalleryStill = 912, Demo = 920;
     }
@@ -29,5 +30,11 @@ public static class GameScenes
         LevelScenes.Register(rt);
         ContentGalleryScene.Register(rt);
         ArmoryScene.Register(rt);
+        MenuSampleScene.Register(rt);
+        LevelSelectionSampleScene.Register(rt);
+        UpgradeSampleScene.Register(rt);
+        InGameSampleScene.Register(rt);
+        AdsCheckSampleScene.Register(rt);
+        PopUpGalleryScene.Register(rt);
     }
 }

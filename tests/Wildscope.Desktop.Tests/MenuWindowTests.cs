@@ -22,51 +22,68 @@ public class MenuWindowTests
         return px!;
     }
 
+    static string Now() => DateTime.Now.ToBinary().ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     static bool Near(Color32 c, int r, int g, int b) => Math.Abs(c.r - r) + Math.Abs(c.g - g) + Math.Abs(c.b - b) < 60;
 
     [Fact]
-    public void A_boot_leads_through_the_menu_gun_shop_and_level_selection_into_level_1_and_back_to_the_gun_shop()
+    public void A_new_player_boots_claims_the_gift_earns_coins_wins_level_1_buys_gun_1_and_wins_level_2_with_it()
     {
         using var data = new TempFolder();
-        var shots = ShotFolder("menu-flow");
+        var shots = ShotFolder("game-loop");
         string Shot(string name) => Path.Combine(shots, name + ".png");
-        var script = data.File("flow.txt");
+        var script = data.File("loop.txt");
         File.WriteAllLines(script, new[]
         {
-            "until MenuPage", "wait 1.5", "shot " + Shot("1-main-menu"),
-            "click PlayButton", "wait 1", "shot " + Shot("2-gun-shop"),
-            "click SelectBtn", "wait 1", "shot " + Shot("3-level-selection"),
-            "click Level1", "until StartButton", "wait 1", "shot " + Shot("4-level-1"),
-            "until NextButton", "wait 1.5", "shot " + Shot("5-level-won"),
-            "click NextButton", "until UpgradeGunsPage", "wait 1.5", "shot " + Shot("6-gun-shop-again"),
+            "until WelcomeClaimBtn", "wait 1.5", "shot " + Shot("01-welcome-gift"),
+            "click WelcomeClaimBtn", "wait 1.5", "shot " + Shot("02-main-menu"),
+            // the publisher server is down, so no video was preloaded: the first press asks for one, the second plays it
+            "click FreeCoinsBtn", "wait 2",
+            "click FreeCoinsBtn", "wait 1.5", "shot " + Shot("03-free-coins-video"),
+            "wait 18", "shot " + Shot("04-coins-paid"),
+            "click PlayButton", "wait 1", "shot " + Shot("05-gun-shop"),
+            "click SelectBtn", "wait 1", "shot " + Shot("06-level-selection"),
+            "click Level1", "until StartButton", "wait 1", "shot " + Shot("07-level-1"),
+            "until NextButton", "wait 1.5", "shot " + Shot("08-level-1-won"),
+            "click NextButton", "until UpgradeGunsPage", "wait 1.5", "shot " + Shot("09-gun-shop-again"),
+            "click NextGunBtn", "wait 1", "shot " + Shot("10-gun-1-for-sale"),
+            "click BuyBtn", "wait 1.5", "shot " + Shot("11-gun-1-bought"),
+            "click SelectBtn", "wait 1", "shot " + Shot("12-level-selection-again"),
+            "click Level2", "until StartButton", "wait 1", "shot " + Shot("13-level-2"),
+            "until NextButton", "wait 1.5", "shot " + Shot("14-level-2-won"),
+            "click NextButton", "until UpgradeGunsPage", "wait 1.5", "shot " + Shot("15-back-in-the-gun-shop"),
             "quit",
         });
         var ads = new Dictionary<string, string> { ["WILDSCOPE_ADS_FILL"] = "always" };
-        var r = DesktopApp.Run(new[] { "--data-dir", data.Path, "--seed", "1", "--autoplay", "--script", script }, TimeSpan.FromSeconds(300), ads);
+        var r = DesktopApp.Run(new[] { "--data-dir", data.Path, "--seed", "1", "--autoplay", "--script", script }, TimeSpan.FromSeconds(420), ads);
         Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}:\n{r.Output}");
 
-        var names = new[] { "1-main-menu", "2-gun-shop", "3-level-selection", "4-level-1", "5-level-won", "6-gun-shop-again" };
-        var pictures = names.Select(n => Decode(Shot(n), out _)).ToArray();
+        var pictures = Directory.GetFiles(shots, "*.png").OrderBy(f => f).Select(f => Decode(f, out _)).ToArray();
+        Assert.Equal(15, pictures.Length);
         Assert.All(pictures, px => Assert.True(px.Where((_, i) => i % 13 == 0).Select(c => c.r << 16 | c.g << 8 | c.b).Distinct().Count() > 200, "a blank picture"));
-        // the main action of each menu page where the page puts it: PLAY, SELECT, the open level 1
-        Assert.True(Near(pictures[0][230 + 1280 * 242], 219, 128, 36), $"no PLAY button: {pictures[0][230 + 1280 * 242]}");
-        Assert.True(Near(pictures[1][1020 + 1280 * 541], 77, 158, 66), $"no SELECT button: {pictures[1][1020 + 1280 * 541]}");
-        Assert.True(Near(pictures[5][1020 + 1280 * 541], 77, 158, 66), $"no SELECT button after the level: {pictures[5][1020 + 1280 * 541]}");
+        // the main action of each menu page where the page puts it: PLAY, SELECT
+        Assert.True(Near(pictures[1][230 + 1280 * 242], 219, 128, 36), $"no PLAY button: {pictures[1][230 + 1280 * 242]}");
+        Assert.True(Near(pictures[4][1020 + 1280 * 541], 77, 158, 66), $"no SELECT button: {pictures[4][1020 + 1280 * 541]}");
+        Assert.True(Near(pictures[14][1020 + 1280 * 541], 77, 158, 66), $"no SELECT button after level 2: {pictures[14][1020 + 1280 * 541]}");
 
         var events = File.ReadAllLines(data.File("analytics.jsonl"));
-        foreach (var e in new[] { "MenuPage", "MenuPage_PlayClick", "UpgradePage_PlayClick", "LevelSelectionPage", "LevelSelectionPage_PlayClick", "Lvl_1_LC" })
+        foreach (var e in new[] { "MenuPage", "RewardVideo_GetCoins_Finish", "MenuPage_PlayClick", "UpgradePage_PlayClick", "LevelSelectionPage", "Lvl_1_LC", "Lvl_2_LC" })
             Assert.Contains(events, l => l.Contains($"\"event\":\"{e}\""));
         var prefs = File.ReadAllText(data.File("prefs.json"));
-        Assert.Contains("\"currentlevel\": 2", prefs);
-        Assert.Contains("\"totalCoins\": 100", prefs);
-        Assert.Contains("\"UpgradePageNavigationCount\": 3", prefs);
+        Assert.Contains("\"currentlevel\": 3", prefs);
+        Assert.Contains("\"latestGunUnlocked\": 1", prefs); // the shop opens on the rifle last bought, and a level from the menu carries it
+        Assert.Contains("\"gunPurchased\": \"1100000000\"", prefs);
+        // 500 gift + 1000 video + level 1's 100 - 1500 for gun 1 + level 2's reward
+        var coins = System.Text.RegularExpressions.Regex.Match(prefs, "\"totalCoins\": (\\d+)");
+        Assert.True(coins.Success && int.Parse(coins.Groups[1].Value) > 100, $"coins after the loop: {coins.Value}");
     }
 
     [Fact]
     public void At_low_graphics_quality_the_scene_is_drawn_smaller_and_stretched_under_a_sharp_interface()
     {
         using var data = new TempFolder();
-        File.WriteAllText(data.File("prefs.json"), "{\"ints\":{\"GraphicsQuality\":0},\"floats\":{},\"strings\":{}}");
+        // a returning player (no welcome gift over the page) at the lowest quality
+        File.WriteAllText(data.File("prefs.json"), "{\"ints\":{\"GraphicsQuality\":0,\"WelcomeGiftPending\":0},\"floats\":{},\"strings\":{\"DailyGiftLastTime\":\"" + Now() + "\",\"OfflineEarningsLastTime\":\"" + Now() + "\"}}");
         var shot = Path.Combine(ShotFolder("low-quality"), "main-menu.png");
         var r = DesktopApp.Run(new[] { "--data-dir", data.Path, "--scene", "MainMenu", "--screenshot", shot, "--after", "2" }, TimeSpan.FromSeconds(120));
         Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}:\n{r.Output}");

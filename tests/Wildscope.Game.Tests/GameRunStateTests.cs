@@ -55,6 +55,8 @@ public class GameRunStateTests
         LevelLaunch.Start(1, 0);
         Assert.True(first.RunUntil(() => UIcontrol.Noofenemieskilled > 0, 60f), "the bot brought nothing down");
         Log.Warning("said in the first run");
+        RatePage.instance!.Open();
+        GiftBoxPopUp.instance!.Open(); // waits behind the rating
         Assert.All(Singletons, s => Assert.True(s.value() != null, s.name + " was not set by the first run"));
         Assert.True(playercontroller.cameFromMenu);
         Assert.NotEmpty(AnalyticsService.EventNames);
@@ -70,6 +72,8 @@ public class GameRunStateTests
         Assert.Equal(Vector3.Zero, Finalbullet.Finalcharacterpos);
         Assert.Empty(AnalyticsService.EventNames);
         Assert.False(Log.Contains("said in the first run"));
+        Assert.Null(PopUps.Showing);
+        Assert.Equal(0, PopUps.WaitingCount);
         Assert.Null(Camera.main);
         Assert.Equal(0, second.Rt.ObjectCount);
     }

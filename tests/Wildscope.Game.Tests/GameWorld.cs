@@ -11,13 +11,14 @@ namespace Wildscope.Game.Tests;
 /// test's own), offline, with an empty in-memory preference store and reminder list, and its frame clock. The run's
 /// own state (singletons, switches, log lines, recorded analytics) starts afresh with the runtime, so no fixture
 /// resets any of it; Dispose puts back what lives outside a run and a test may have changed (the preference store,
-/// the network, the URL opener, the sound output, the analytics file and start-up switches, the reminders' file and clock).
+/// the network, the URL opener, the share sheet, the sound output, the analytics file and start-up switches, the reminders' file and clock).
 /// </summary>
 public class GameWorld : IDisposable
 {
     readonly IPrefsStore store = PlayerPrefs.Store;
     readonly INetworkStatus network = Application.NetworkStatus;
     readonly IUrlOpener opener = Application.UrlOpener;
+    readonly IShareTarget share = ShareSheet.Target;
     readonly IAudioBackend? audio = AudioSystem.Backend;
     readonly bool failAnalyticsCheck = AnalyticsService.FailDependencyCheck;
     readonly Task? analyticsGate = AnalyticsService.DependencyCheckGate;
@@ -51,6 +52,7 @@ public class GameWorld : IDisposable
         PlayerPrefs.Store = store;
         Application.NetworkStatus = network;
         Application.UrlOpener = opener;
+        ShareSheet.Target = share;
         AudioSystem.Backend = audio;
         AnalyticsService.FailDependencyCheck = failAnalyticsCheck;
         AnalyticsService.DependencyCheckGate = analyticsGate;

@@ -116,6 +116,19 @@ public class PublisherServerTests : IClassFixture<ServerFixture>
         }
     }
 
+    [Fact]
+    public void The_privacy_page_the_game_opens_for_each_publisher_is_served_as_html()
+    {
+        foreach (var publisher in Enum.GetValues<e_publisher>())
+        {
+            var page = new Uri(AdManager.PrivacyPolicyUrl(fx.Server.BaseUrl, publisher)!);
+            var (status, head, body) = Raw("GET", page.AbsolutePath);
+            Assert.True(status == 200, $"{publisher}: {status}");
+            Assert.Contains("Content-Type: text/html", head);
+            Assert.Contains("<h1>Privacy</h1>", Encoding.UTF8.GetString(body));
+        }
+    }
+
     [Theory]
     [InlineData("/../common.xml")]
     [InlineData("/images/../common.xml")]

@@ -24,6 +24,7 @@ public sealed class PublisherServer : IDisposable
 
     const string XmlType = "application/xml; charset=utf-8";
     const string PngType = "image/png";
+    const string HtmlType = "text/html; charset=utf-8";
 
     readonly string root;
     readonly Action<string> log;
@@ -56,6 +57,9 @@ public sealed class PublisherServer : IDisposable
             foreach (var pub in Publishers)
                 files[$"/{pub}/PromotionXmls/{cat}.xml"] = Path.Combine("PromotionXmls", cat + ".xml");
         }
+        // each publisher's privacy page (the game's privacy button opens it)
+        foreach (var pub in Publishers)
+            files[$"/{pub}/{(pub == "ostrawick" ? "Privacy-Policy.html" : "PrivacyPolicy.html")}"] = "PrivacyPolicy.html";
         foreach (var game in KeyArt.Games)
         {
             images[$"/images/promo/{game.Slug}.png"] = ImageCodec.EncodePng(KeyArt.Draw(game, PromoSize));
@@ -171,7 +175,7 @@ public sealed class PublisherServer : IDisposable
         if (files.TryGetValue(path, out var rel))
         {
             var data = ReadInsideRoot(rel);
-            return data == null ? (404, null, null) : (200, data, XmlType);
+            return data == null ? (404, null, null) : (200, data, rel.EndsWith(".html", StringComparison.Ordinal) ? HtmlType : XmlType);
         }
         return (404, null, null);
     }

@@ -7,6 +7,15 @@ namespace Wildscope.Game.Content;
 
 public static partial class GunModels
 {
+    /// <summary>The guns the shop unlocks by videos, in shop order.</summary>
+    public static int[] VideoGuns => infos.Where(g => g.unlock.kind == GunUnlockKind.Videos).Select(g => g.index).ToArray();
+
+    /// <summary>Makes the display meshes of these guns now (a worker may do it while the window opens).</summary>
+    public static void PrepareDisplays(IEnumerable<int> guns)
+    {
+        foreach (var g in guns) DisplayMesh(g);
+    }
+
     /// <summary>
     /// A rifle on its own for the gun shop: the rig's gun meshes without the hands, merged into one mesh and
     /// centred on <paramref name="parent"/>, the barrel along +Z, on <paramref name="layer"/>; a rifle longer than

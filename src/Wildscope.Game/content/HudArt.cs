@@ -363,6 +363,12 @@ public static class HudArt
             (x, y) => MathF.Min(P.Ring(x, y, 0, 0, 0.66f, 0.045f), Star(x, y, star)), 0.72f);
     }
 
+    static readonly ConcurrentDictionary<(float, float), (float x, float y)[][]> starWedges = new();
+
+    /// <summary>A five-pointed star's distance at (x, y); the wedges of each size are made once.</summary>
+    internal static float Star(float x, float y, float outer, float inner)
+        => Star(x, y, starWedges.GetOrAdd((outer, inner), k => StarWedges(k.Item1, k.Item2)));
+
     /// <summary>The five convex wedges a star is made of.</summary>
     static (float x, float y)[][] StarWedges(float outer, float inner)
     {

@@ -8,7 +8,12 @@ public class Disableit : Component
     /// <summary>Seconds from activation to deactivation.</summary>
     public float Timedelay = 0.15f;
 
-    protected override void OnEnable() => Invoke("Disableobjnow", Timedelay);
+    protected override void OnEnable()
+    {
+        // a call left from an earlier activation would switch this one off early
+        CancelInvoke("Disableobjnow");
+        Invoke("Disableobjnow", Timedelay);
+    }
 
     /// <summary>Deactivates the object.</summary>
     public void Disableobjnow() => gameObject.SetActive(false);

@@ -156,7 +156,7 @@ public class AdController : Component
         LogEvent("Admob_RWD_Request");
     }
 
-    /// <summary>Shows the loaded rewarded video, else the toast "Reward ad not available now".</summary>
+    /// <summary>Shows the loaded rewarded video, else the toast "Reward ad not available now" (and, preloading, asks for one).</summary>
     public void ShowAdmobRewardedAd()
     {
         if (AdmobRewardedAd != null && AdmobRewardedAd.IsLoaded())
@@ -168,6 +168,9 @@ public class AdController : Component
             return;
         }
         if (AdManager.instance != null) AdManager.instance.ShowToast(AdManager.RewardNotAvailableText);
+        // the first preload waits for the publisher's configuration; with its server down it never comes, so a
+        // press that found nothing asks for a video and the next press can show it
+        if (!IsOnDemandMode) RequestAdmobRewardedAd();
     }
 
     /// <summary>The rewarded video loaded; in on-demand mode it shows at once.</summary>

@@ -34,7 +34,7 @@ public enum GameCategory
 /// The publisher's hub on the boot scene's framework object: boots the app into the menu, and, told which page
 /// opened and what the user did, decides on interstitials, banners and level-end pop-ups and runs rewarded videos.
 /// </summary>
-public class AdManager : Component
+public partial class AdManager : Component
 {
     public enum PageType
     {
@@ -618,21 +618,6 @@ public class AdManager : Component
     public void ShowMoreGames()
     {
         var url = MoreGamesUrl(m_publisher);
-        if (url != null) Application.OpenURL(url);
-    }
-
-    /// <summary>The publisher's privacy page on its storage host; null for an unknown publisher.</summary>
-    public static string? PrivacyUrl(string host, e_publisher publisher) => publisher switch
-    {
-        e_publisher.Quillmoor or e_publisher.Kestrix or e_publisher.Brindlecove => host + StorageFolders[(int)publisher] + "PrivacyPolicy.html",
-        e_publisher.Ostrawick => host + StorageFolders[(int)publisher] + "Privacy-Policy.html",
-        _ => null,
-    };
-
-    /// <summary>Opens the publisher's privacy page.</summary>
-    public void PrivayPolicyClick()
-    {
-        var url = PrivacyUrl(ConfigHost, m_publisher);
         if (url != null) Application.OpenURL(url);
     }
 }

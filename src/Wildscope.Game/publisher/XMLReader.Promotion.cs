@@ -69,7 +69,9 @@ public partial class XMLReader
         if (ads == null) yield break;
         var tex = new Texture2D?[1];
         yield return Image(ads.M_Ad_Configs.ExitAdImgLink, "exit promotion image", tex);
-        if (tex[0] != null && AdManager.instance != null) AdManager.instance.ExitAdTexture = tex[0];
+        if (tex[0] == null || AdManager.instance == null) yield break;
+        AdManager.instance.ExitAdTexture = tex[0];
+        if (ExitPopUp.instance != null) ExitPopUp.instance.SetExitAdTexture();
     }
 
     /// <summary>Fetches more-games icon <paramref name="Index"/> from <paramref name="url"/> (once per distinct URL), then the next one.</summary>

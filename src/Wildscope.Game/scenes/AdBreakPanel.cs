@@ -12,11 +12,11 @@ public static class AdBreakPanel
     public const int SortingOrder = 20000;
 
     static readonly Color Backdrop = new(0f, 0f, 0f, 0.78f);
-    static readonly Color Card = new(0.13f, 0.15f, 0.13f, 0.97f);
-    static readonly Color Cream = new(0.96f, 0.93f, 0.84f);
-    static readonly Color Muted = new(0.74f, 0.72f, 0.64f);
-    static readonly Color Amber = new(0.95f, 0.68f, 0.2f);
-    static readonly Color CloseGrey = new(0.32f, 0.33f, 0.3f, 0.96f);
+    static readonly Color Card = UiKit.Palette.PanelLight;
+    static readonly Color Cream = UiKit.Palette.Cream;
+    static readonly Color Muted = UiKit.Palette.Soft;
+    static readonly Color Amber = UiKit.Palette.Gold;
+    static readonly Color CloseGrey = UiKit.Palette.Muted;
 
     /// <summary>
     /// Makes the panel under <paramref name="canvas"/> and returns its root, which carries the
@@ -31,7 +31,7 @@ public static class AdBreakPanel
         UiKit.Panel(root, Backdrop, touchable: true); // nothing behind it takes touches
 
         var card = UiKit.Element("AdBreakCard", root.transform, UiKit.Center, Vector2.Zero, new Vector2(520, 270));
-        UiKit.Panel(card, Card, 22);
+        UiKit.Panel(card, Card, UiKit.Metrics.Radius);
         UiKit.Label(UiKit.Element("AdBreakTitle", card.transform, UiKit.Top, new Vector2(0, -36), new Vector2(460, 56)),
             "Ad break", 40, Cream, bold: true);
         UiKit.Label(UiKit.Element("AdBreakMessage", card.transform, UiKit.Top, new Vector2(0, -100), new Vector2(460, 36)),
@@ -46,7 +46,7 @@ public static class AdBreakPanel
 
         var close = UiKit.Element("AdBreakClose", card.transform, UiKit.Bottom, new Vector2(0, 24), new Vector2(180, 54));
         var handler = root.AddComponent<AdBreakPopHandler>();
-        UiKit.Button(close, "Close", CloseGrey, 14, 24, () =>
+        UiKit.Button(close, "Close", CloseGrey, UiKit.Metrics.Radius, UiKit.Metrics.Body, () =>
         {
             if (handler != null) handler.Close();
         });

@@ -10,7 +10,8 @@ namespace Wildscope.Game.Scenes;
 
 /// <summary>
 /// The boot scene (build index 0): the publisher framework's object "AdManager" with its hub, the remote
-/// configuration reader, the ad adapter and the services, and the framework's own canvas (loading panel, ad break,
+/// configuration reader, the ad adapter, the reward bridge, the clock of the timed rewards and the services, and the
+/// framework's own canvas (loading panel, the pop-ups it opens from any scene, the back key's exit pop-up, ad break,
 /// toast). Both are kept for the whole run; the hub opens the menu scene.
 /// </summary>
 public static class BootScene
@@ -37,12 +38,17 @@ public static class BootScene
     /// <summary>Builds the framework and its canvas.</summary>
     public static Parts Build()
     {
+        // a development start builds this outside a scene load: the parts wake together once all are in place
+        using var _ = Runtime.Current.BuildScope();
         var framework = new GameObject("AdManager");
         framework.AddComponent<KeepAcrossScenes>();
         var ads = framework.AddComponent<AdManager>();
         framework.AddComponent<XMLReader>();
         framework.AddComponent<AdController>();
         framework.AddComponent<CallbacksController>();
+        framework.AddComponent<ShareController>();
+        framework.AddComponent<DateController>();
+        framework.AddComponent<PopUpQueue>();
         framework.AddComponent<FirebaseController>();
         framework.AddComponent<FirebaseAnalytics_KX>();
         SocialServices.AddTo(framework);
@@ -51,14 +57,23 @@ public static class BootScene
         canvas.gameObject.AddComponent<KeepAcrossScenes>();
         var root = canvas.transform;
 
+        Settings(ads);
         BuildLoading(ads, root);
+        FrameworkPopUps.Build(root, framework, ads);
         AdBreakPanel.Build(root);
         BuildToast(root);
         return new Parts { Framework = framework, Ads = ads, Canvas = canvas.gameObject };
     }
 
-    static readonly Color Cream = new(0.98f, 0.93f, 0.78f);
-    static readonly Color Amber = new(1f, 0.74f, 0.22f);
+    /// <summary>This build's reward settings: 500 coins of welcome gift; claims announce what they add.</summary>
+    static void Settings(AdManager ads)
+    {
+        ads.WelcomeGiftReward = 500;
+        ads.RewardToWatchAnotherVideo = 0;
+    }
+
+    static readonly Color Cream = UiKit.Palette.Cream;
+    static readonly Color Amber = UiKit.Palette.Gold;
 
     static void BuildLoading(AdManager ads, Transform root)
     {
@@ -97,10 +112,10 @@ public static class BootScene
         var own = toast.AddComponent<Canvas>();
         own.overrideSorting = true;
         own.sortingOrder = ToastOrder;
-        UiKit.Panel(toast, new Color(0.24f, 0.28f, 0.22f, 0.96f), 28);
+        UiKit.Panel(toast, UiKit.Palette.PanelLight, UiKit.Metrics.Radius);
         var group = toast.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
-        var text = UiKit.Label(UiKit.Fill("ToastTxt", toast.transform, 24, 0, 24, 0), "", 22, Color.white);
+        var text = UiKit.Label(UiKit.Fill("ToastTxt", toast.transform, 24, 0, 24, 0), "", UiKit.Metrics.Body, UiKit.Palette.Cream);
         var handler = toast.AddComponent<ToastHandler>();
         handler.ToastTxt = text;
         handler.Group = group;

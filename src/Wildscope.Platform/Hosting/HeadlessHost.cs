@@ -9,7 +9,7 @@ namespace Wildscope.Platform.Hosting;
 /// <summary>
 /// Runs the real game without a window: loads scenes, steps frames at a fixed step, clicks UI elements by
 /// name, drags touches, presses keys. Installs the engine's systems with the ad and social stand-ins (unless
-/// handed others), uses an in-memory preference store, a recording URL opener and the silent audio backend,
+/// handed others), uses an in-memory preference store, a recording URL opener and share sheet, and the silent audio backend,
 /// and seeds the random source so runs replay.
 /// </summary>
 public sealed class HeadlessHost
@@ -20,6 +20,8 @@ public sealed class HeadlessHost
     public float Step { get; set; } = 1f / 60f;
 
     public RecordingUrlOpener Urls { get; } = new();
+    /// <summary>What the game handed to the share sheet.</summary>
+    public RecordingShareTarget Shares { get; } = new();
     public MemoryPrefsStore Prefs { get; }
 
     public HeadlessHost(int seed = 1, int width = 1280, int height = 720, Action<Runtime>? registerScenes = null, MemoryPrefsStore? prefs = null,
@@ -29,6 +31,7 @@ public sealed class HeadlessHost
         Prefs = prefs ?? new MemoryPrefsStore();
         PlayerPrefs.Store = Prefs;
         Application.UrlOpener = Urls;
+        ShareSheet.Target = Shares;
         Application.NetworkStatus = new FixedNetworkStatus(NetworkReachability.NotReachable);
         Screen.width = width;
         Screen.height = height;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wildscope.Platform.Core;
 
 namespace Wildscope.Platform.Rendering;
@@ -11,6 +12,8 @@ public sealed class Material
     public Color color = Color.white;
     /// <summary>Texture sampled with the mesh uv (null = plain colour).</summary>
     public Texture? mainTexture;
+    /// <summary>Shift of the texture over the surface, in texture widths and heights (scrolling decorations).</summary>
+    public Vector2 mainTextureOffset;
     /// <summary>Ignore lighting: full-bright colour (sky, muzzle flash, UI-like props).</summary>
     public bool unlit;
     /// <summary>Alpha-blended, drawn after opaque geometry without writing depth.</summary>
@@ -32,6 +35,7 @@ public sealed class Material
         name = source.name;
         color = source.color;
         mainTexture = source.mainTexture;
+        mainTextureOffset = source.mainTextureOffset;
         unlit = source.unlit;
         transparent = source.transparent;
         emission = source.emission;
@@ -49,6 +53,16 @@ public sealed class Material
             default: Log.Once($"material-prop:{property}", LogLevel.Warning, $"material property '{property}' is not supported; ignored"); break;
         }
     }
+
+    /// <summary>Sets a texture's offset by its shader property name (only the main texture, "_MainTex", has one).</summary>
+    public void SetTextureOffset(string property, Vector2 offset)
+    {
+        if (property == "_MainTex" || property == "_BaseMap") mainTextureOffset = offset;
+        else Log.Once($"material-tex:{property}", LogLevel.Warning, $"material texture '{property}' is not supported; ignored");
+    }
+
+    /// <summary>Reads a texture's offset by its shader property name.</summary>
+    public Vector2 GetTextureOffset(string property) => property == "_MainTex" || property == "_BaseMap" ? mainTextureOffset : Vector2.Zero;
 
     /// <summary>Reads a colour by its shader property name.</summary>
     public Color GetColor(string property) => property == "_EmissionColor" ? emission : color;

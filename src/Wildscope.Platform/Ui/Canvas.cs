@@ -85,6 +85,10 @@ public sealed class Canvas : Component
     }
 }
 
+/// <summary>Lets touches reach its canvas's graphics; a canvas whose tester is disabled is drawn but takes no touches.
+/// A canvas without one takes touches as usual.</summary>
+public sealed class GraphicRaycaster : Component { }
+
 /// <summary>How a <see cref="CanvasScaler"/> sizes its canvas.</summary>
 public enum ScaleMode { ConstantPixelSize, ScaleWithScreenSize }
 

@@ -108,7 +108,8 @@ public sealed class UiSystem : EngineSystem
         foreach (var c in roots)
         {
             // a nested canvas inherits its parents' groups and masks
-            float alpha = 1; bool blocks = true; Rect? clip = null;
+            float alpha = 1; bool blocks = c.gameObject.GetComponent<GraphicRaycaster>() is not { enabled: false };
+            Rect? clip = null;
             if (!c.isRootCanvas) Inherited(c.transform.parent, ref alpha, ref blocks, ref clip);
             Walk(c.transform, c, c.EffectiveOrder, alpha, blocks, clip, items);
         }

@@ -129,7 +129,7 @@ public class GunShopTests
         w.WaitForVideo();
         for (int watched = 1; watched <= 3; watched++)
         {
-            w.WatchVideo("BuyBtn");
+            w.Watch("BuyBtn");
             Assert.Equal(watched, PlayerPrefs.GetInt("GunWatchVideo_2"));
             if (watched < 3) Assert.Equal($"{watched} / 3", w.host.TextOf("PriceText"));
             w.WaitForVideo();

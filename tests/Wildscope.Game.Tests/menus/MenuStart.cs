@@ -1,3 +1,4 @@
+using Wildscope.Game.Menus;
 using Wildscope.Game.Publisher;
 using Wildscope.Game.Scenes;
 using Wildscope.Game.Tests.Publisher;
@@ -9,10 +10,15 @@ namespace Wildscope.Game.Tests.Menus;
 /// closed port) and the quick ad network of the framework tests.</summary>
 static class MenuStart
 {
-    /// <summary>Opens the menu on a store holding <paramref name="saved"/>'s values.</summary>
+    /// <summary>Opens the menu on a store holding <paramref name="saved"/>'s values, as a returning player who has had
+    /// the welcome gift and was here a moment ago, so no timed reward comes up over the pages.</summary>
     public static FrameworkWorld Open(Action<MemoryPrefsStore>? saved = null, MemoryPrefsStore? store = null)
     {
         store ??= new MemoryPrefsStore();
+        var now = DateTime.Now.ToBinary().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        store.SetString(DateController.OfflineEarningsKey, now);
+        store.SetString(DateController.DailyGiftKey, now);
+        store.SetInt(DateController.WelcomeGiftPendingKey, 0);
         saved?.Invoke(store);
         var w = new FrameworkWorld(prefs: store);
         Assert.Equal(MainMenuScene.Name, w.Launch(new GameLaunch { Scene = MainMenuScene.Name }));

@@ -98,11 +98,7 @@ public class AdDecisionTests
     public void Level_complete_page_opens_the_configured_pop_ups(int level, string rated, bool online, string expected)
     {
         var w = Framework();
-        var pops = new Component[]
-        {
-            FrameworkWorld.PopUp<RatePage>(), FrameworkWorld.PopUp<SharePage>(),
-            FrameworkWorld.PopUp<GiftBoxPopUp>(), FrameworkWorld.PopUp<WatchToUnlockPopUp>(),
-        };
+        var pops = new Component[] { RatePage.instance!, SharePage.instance!, GiftBoxPopUp.instance!, WatchToUnlockPopUp.instance! };
         w.cfg.RatingPopInLevels.Clear(); w.cfg.RatingPopInLevels.AddRange(new[] { 2, 5 });
         w.cfg.SharingPopInLevels.Clear(); w.cfg.SharingPopInLevels.Add(5);
         w.cfg.GiftPopInLevels.Clear(); w.cfg.GiftPopInLevels.Add(3);
@@ -120,7 +116,7 @@ public class AdDecisionTests
     public void Watch_to_unlock_after_a_won_level_only_until_an_item_was_unlocked_but_always_after_a_lost_one()
     {
         var w = Framework(online: true);
-        var pop = FrameworkWorld.PopUp<WatchToUnlockPopUp>();
+        var pop = WatchToUnlockPopUp.instance!;
         w.cfg.WatchToUnlockPopList_LC.Add(4);
         w.cfg.WatchToUnlockPopList_LF.Add(1);
         PlayerPrefs.SetInt("UpgradeSingleItemWatch", 1);
@@ -134,19 +130,23 @@ public class AdDecisionTests
     public void The_menu_promotion_opens_once_and_holds_the_banner_back_until_its_close()
     {
         var w = Framework();
-        var promo = FrameworkWorld.PopUp<MenuAdPage>();
+        var promo = MenuAdPage.instance!;
         w.cfg.IsMenuAdOn = 1;
         w.ads.MenuAdTexture = new Texture2D(4, 4);
 
         w.ads.RunActions(AdManager.PageType.Menu, 1, 0);
-        Assert.True(promo.gameObject.activeSelf);
         Assert.True(w.ads.IsForceHideBannerAd);
         Assert.True(w.ads.IsMenuAdShown);
+        Assert.False(promo.gameObject.activeSelf); // it comes a moment after the menu
+        w.host.Seconds(w.ads.menuAdDelay + 0.1f);
+        Assert.True(promo.gameObject.activeSelf);
+        Assert.Same(w.ads.MenuAdTexture, promo.MenuAdImg!.texture);
 
-        promo.Close();
-        w.ads.RunActions(AdManager.PageType.Menu, 1, 0); // the close reports the menu again
+        promo.Close(); // the close reports the menu again
         Assert.False(promo.gameObject.activeSelf);
         Assert.False(w.ads.IsForceHideBannerAd);
+        w.host.Seconds(w.ads.menuAdDelay + 0.1f);
+        Assert.False(promo.gameObject.activeSelf);
     }
 
     [Fact]

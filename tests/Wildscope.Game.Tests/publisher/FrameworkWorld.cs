@@ -48,14 +48,57 @@ sealed class FrameworkWorld : GameWorld
     /// <summary>Starts the game as the desktop app does, the publisher server at a closed port; returns the scene it opens.</summary>
     public string Launch(GameLaunch start) => (start with { PublisherUrl = ClosedPort.Url }).Enter(rt);
 
-    /// <summary>Presses a rewarded-video button and lets the video play to its end; false when no video came.</summary>
-    public void WatchVideo(string button)
+    /// <summary>The save of a player who started the game before and claimed the welcome gift, last here a moment
+    /// ago: the menu opens without timed rewards.</summary>
+    public void ReturningPlayer()
+    {
+        var now = DateTime.Now.ToBinary().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        PlayerPrefs.SetString(DateController.OfflineEarningsKey, now);
+        PlayerPrefs.SetString(DateController.DailyGiftKey, now);
+        PlayerPrefs.SetInt(DateController.WelcomeGiftPendingKey, 0);
+    }
+
+    /// <summary>Taps a pop-up's element once it has grown in and its panel has slid into place.</summary>
+    public void ClickWhenReady(string name, float seconds = 4f)
+    {
+        Assert.True(host.RunUntil(() => host.Find(name) is { } go && Settled(go), seconds), $"{name} never came up ready to tap");
+        Assert.True(host.Click(name), $"{name} could not be tapped");
+    }
+
+    static bool Settled(GameObject go)
+    {
+        for (var t = go.transform; t != null; t = t.parent)
+            if (t.localScale.X < 0.95f || Platform.Tween.Tween.Count(t.gameObject, Platform.Tween.TweenKind.Move) > 0) return false;
+        return true;
+    }
+
+    /// <summary>Loads a rewarded video on the desktop ad network, so the next video button shows one at once.</summary>
+    public void PreloadVideo()
+    {
+        var adc = AdController.Instance!;
+        adc.RequestAdmobRewardedAd();
+        Assert.True(host.RunUntil(() => adc.AdmobRewardedAd?.IsLoaded() == true, 3f), "no rewarded video loaded");
+    }
+
+    /// <summary>Taps a video button and watches the video to its end, or skips it.</summary>
+    public void Watch(string button, bool skip = false)
     {
         Assert.True(host.Click(button), $"{button} not clickable");
         Assert.True(host.RunUntil(() => AdNetwork.IsShowingFullScreenAd, 2f), $"{button}: no video");
+        if (skip)
+        {
+            Assert.True(host.RunUntil(() => host.Find("AdRewardedSkip") != null, 2f));
+            Assert.True(host.Click("AdRewardedSkip"));
+        }
         Assert.True(host.RunUntil(() => !AdNetwork.IsShowingFullScreenAd, 6f), $"{button}: the video never closed");
         host.Frames(3);
     }
+
+    /// <summary>The coins in the saved progress.</summary>
+    public static int Coins => PlayerPrefs.GetInt("totalCoins", 0);
+
+    /// <summary>The toast's message.</summary>
+    public static string Toast => ToastHandler.Instance!.ToastTxt!.text;
 
     /// <summary>Makes a pop-up of type <typeparamref name="T"/> in the current scene (it hides itself at creation).</summary>
     public static T PopUp<T>() where T : Component, new()

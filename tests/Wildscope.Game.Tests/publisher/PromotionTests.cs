@@ -29,6 +29,7 @@ public class PromotionTests
         server.Bytes("/promo/land.png", Png(64, 32));
         server.Bytes("/promo/exit.png", Png(16, 16));
         var w = new FrameworkWorld(online: true);
+        w.ReturningPlayer();
         w.Boot();
         w.ads.AllCommonUrl = server.BaseUrl + "ads2018/allcomman.xml";
         w.cfg.MenuAdUrl = server.BaseUrl + "promo.xml";
@@ -46,7 +47,13 @@ public class PromotionTests
         Assert.True(XMLReader.Instance!.IsXmlDataLoaded);
         Assert.True(SpinUntil(w, () => w.ads.ExitAdTexture != null));
 
-        // the sample configuration puts a banner on the menu page; it loads and goes up
+        // the promotion comes up over the menu with no banner under it; its close lets the banner up, which the
+        // sample configuration puts on the menu page
+        Assert.True(SpinUntil(w, () => MenuAdPage.instance!.IsShowing), "no promotion over the menu");
+        Assert.Same(w.ads.MenuAdTexture, MenuAdPage.instance!.MenuAdImg!.texture);
+        Assert.False(AdController.Instance!.IsShowingAdmobBannerAd);
+        Assert.True(w.host.RunUntil(() => w.host.Find("MenuAdCloseBtn")?.transform.localScale.X > 0.99f, 4f), "the promotion's close button never came");
+        Assert.True(w.host.Click("MenuAdCloseBtn"));
         Assert.True(SpinUntil(w, () => AdController.Instance!.IsShowingAdmobBannerAd), "no banner on the menu");
         Assert.True(AdController.Instance!.AdmobBannerView!.isVisible);
     }

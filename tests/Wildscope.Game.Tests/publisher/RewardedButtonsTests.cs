@@ -28,13 +28,13 @@ public class RewardedButtonsTests
         Assert.True(w.host.RunUntil(() => UIcontrol.Obj!.Levelcompleteset.activeInHierarchy, 2f));
         Assert.Equal(100, PlayerPrefs.GetInt("totalCoins"));
 
-        w.WatchVideo("DoubleRewardButton");
+        w.Watch("DoubleRewardButton");
         Assert.Equal(200, PlayerPrefs.GetInt("totalCoins"));
         Assert.Contains("RewardVideo_DoubleReward_Finish", AnalyticsService.EventNames);
 
         // preload mode: the next video was loaded after the first one closed
         Assert.True(w.host.RunUntil(() => AdController.Instance!.AdmobRewardedAd?.IsLoaded() == true, 2f));
-        w.WatchVideo("FreeCoinsButton");
+        w.Watch("FreeCoinsButton");
         Assert.Equal(400, PlayerPrefs.GetInt("totalCoins"));
     }
 
@@ -66,7 +66,7 @@ public class RewardedButtonsTests
         Assert.True(w.host.RunUntil(() => w.host.Find("SkipButton") != null, 2f));
         Assert.True(w.host.RunUntil(() => AdController.Instance!.AdmobRewardedAd?.IsLoaded() == true, 2f));
 
-        w.WatchVideo("SkipButton");
+        w.Watch("SkipButton");
         Assert.Equal(2, GameEnum.currentLevel);
         Assert.True(w.host.RunUntil(() => w.ActiveScene == MainMenuScene.Name, 3f));
     }
@@ -75,6 +75,7 @@ public class RewardedButtonsTests
     public void The_menus_free_coins_video_is_not_ready_at_first_then_pays()
     {
         var w = new FrameworkWorld();
+        w.ReturningPlayer();
         w.BootToMenu();
         Assert.True(w.host.Click("FreeCoinsBtn"));
         Assert.Equal("Reward ad not available now", ToastHandler.Instance!.ToastTxt!.text);
@@ -82,11 +83,27 @@ public class RewardedButtonsTests
 
         // the launch report 3 s after the menu makes the first preload
         Assert.True(w.host.RunUntil(() => AdController.Instance!.AdmobRewardedAd?.IsLoaded() == true, 5f));
-        w.WatchVideo("FreeCoinsBtn");
+        w.Watch("FreeCoinsBtn");
         Assert.Equal(1000, PlayerPrefs.GetInt("totalCoins"));
         Assert.Equal("+1000 coins", ToastHandler.Instance.ToastTxt.text);
         Assert.Equal("1000", w.host.TextOf("MenuCoinsText"));
         Assert.Equal(new[] { "RewardVideo_GetCoins_Call", "RewardVideo_GetCoins_Call", "RewardVideo_GetCoins_Finish" },
             AnalyticsService.EventNames.Where(e => e.StartsWith("RewardVideo_GetCoins")).ToArray());
+    }
+
+    [Fact]
+    public void With_the_publisher_server_down_a_free_coins_press_that_finds_no_video_makes_the_next_press_play_one()
+    {
+        var w = new FrameworkWorld(online: true);
+        w.ReturningPlayer();
+        w.Launch(new GameLaunch { Scene = MainMenuScene.Name });
+        w.host.Seconds(5f);
+        Assert.False(XMLReader.Instance!.IsXmlDataLoaded); // its download failed: no preload came
+        Assert.True(w.host.Click("FreeCoinsBtn"));
+        Assert.Equal(AdManager.RewardNotAvailableText, ToastHandler.Instance!.ToastTxt!.text);
+
+        Assert.True(w.host.RunUntil(() => AdController.Instance!.AdmobRewardedAd?.IsLoaded() == true, 3f), "the press asked for no video");
+        w.Watch("FreeCoinsBtn");
+        Assert.Equal(1000, PlayerPrefs.GetInt("totalCoins"));
     }
 }

@@ -57,6 +57,20 @@ public class EventSystemTests
     }
 
     [Fact]
+    public void A_canvas_whose_hit_tester_is_off_is_passed_through_by_touches()
+    {
+        var f = new UiFixture();
+        UiFixture.Box("Under", f.canvas.transform, new(640, 360), new(600, 400));
+        var top = f.AddCanvas("Top", 5);
+        var tester = top.gameObject.AddComponent<GraphicRaycaster>();
+        UiFixture.Box("Over", top.transform, new(640, 360), new(300, 300));
+        f.rt.Step(0.02f);
+        Assert.Equal(new[] { "Over", "Under" }, Names(new(640, 360)));
+        tester.enabled = false;
+        Assert.Equal(new[] { "Under" }, Names(new(640, 360)));
+    }
+
+    [Fact]
     public void ClickIsPressAndReleaseOnTheSameButton()
     {
         var f = new UiFixture();
