@@ -75,7 +75,7 @@ public static class Program
         FrameStats? baseline = o.BenchPath != null ? BenchOutput.MeasureEmpty(BenchOutput.EmptyBaselineFrames) : null;
         using var ui = new UiRenderer();
         var (rt, scene) = DesktopStart.Enter(o, ui, fonts);
-        var input = new RaylibInput();
+        using var input = new RaylibInput();
         using var renderer = new SceneRenderer();
         BootTimer.Mark("renderer");
         var stats = new FrameStats();

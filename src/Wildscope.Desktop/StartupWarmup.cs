@@ -33,7 +33,7 @@ static class StartupWarmup
         typeof(AdNetworkSystem), typeof(Canvas), typeof(RectTransform), typeof(Image), typeof(Text), typeof(Graphic),
         typeof(Transform), typeof(GameObject), typeof(Component), typeof(WebRequest), typeof(PlayerPrefs),
         typeof(JsonFilePrefsStore), typeof(AnalyticsService), typeof(Coroutine), typeof(UiRenderer), typeof(SceneRenderer),
-        typeof(RaylibInput),
+        typeof(RaylibInput), typeof(ClickLine), typeof(XRawButtons),
     };
 
     static void Compile()
