@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Wildscope.Platform.Core;
 
@@ -12,31 +13,36 @@ namespace Wildscope.Desktop;
 sealed unsafe class XRawButtons : IDisposable
 {
     const string X11 = "libX11.so.6", Xi = "libXi.so.6";
-    const int Cardinal = 6, GenericEvent = 35, RawButtonPress = 15, RawButtonRelease = 16, AllMasterDevices = 1;
+    const int Cardinal = 6, MappingNotify = 34, GenericEvent = 35, RawButtonPress = 15, RawButtonRelease = 16, AllMasterDevices = 1;
 
     IntPtr display;
     readonly int opcode;
     readonly IntPtr pidAtom;
     // physical button → the button it acts as (a left-handed pointer swaps 1 and 3); raw events are unmapped
     readonly byte[] map = new byte[32];
-    readonly int mapLength;
+    int mapLength;
 
     XRawButtons(IntPtr display, int opcode)
     {
         this.display = display;
         this.opcode = opcode;
         pidAtom = XInternAtom(display, "_NET_WM_PID", false);
+        ReadMapping();
+    }
+
+    void ReadMapping()
+    {
         fixed (byte* m = map) mapLength = XGetPointerMapping(display, m, map.Length);
     }
 
     /// <summary>Connects and asks for the raw button events of every pointer; null (and one log line) when it cannot.</summary>
-    public static XRawButtons? Open()
+    public static XRawButtons? Open(string? displayName = null)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return Without("raw button events are read from X only");
         IntPtr d = IntPtr.Zero;
         try
         {
-            d = XOpenDisplay(null);
+            d = XOpenDisplay(displayName);
             if (d == IntPtr.Zero) return Without("there is no X display");
             int major = 2, minor = 2;
             if (!XQueryExtension(d, "XInputExtension", out int opcode, out _, out _) || XIQueryVersion(d, ref major, ref minor) != 0)
@@ -80,6 +86,8 @@ sealed unsafe class XRawButtons : IDisposable
         {
             XNextEvent(display, ev);
             var cookie = (Cookie*)ev;
+            // the buttons were swapped (a left-handed setting changed while the game runs)
+            if (cookie->type == MappingNotify) { ReadMapping(); continue; }
             if (cookie->type != GenericEvent || cookie->extension != opcode || !XGetEventData(display, cookie)) continue;
             int type = cookie->evtype;
             int button = ((RawEvent*)cookie->data)->detail;
@@ -94,15 +102,24 @@ sealed unsafe class XRawButtons : IDisposable
     // holds it (a window manager's frame), is this process's; one on another window over the game is not
     bool PointerOverOwnWindow()
     {
-        IntPtr window = XDefaultRootWindow(display);
-        for (int depth = 0; depth < 16; depth++)
+        // a window closed meanwhile is an X error, which by default ends the process: here it only means "no"
+        var before = XSetErrorHandler(&Ignore);
+        try
         {
-            if (!XQueryPointer(display, window, out _, out var child, out _, out _, out _, out _, out _) || child == IntPtr.Zero) return false;
-            if (OwnedHere(child)) return true;
-            window = child;
+            IntPtr window = XDefaultRootWindow(display);
+            for (int depth = 0; depth < 16; depth++)
+            {
+                if (!XQueryPointer(display, window, out _, out var child, out _, out _, out _, out _, out _) || child == IntPtr.Zero) return false;
+                if (OwnedHere(child)) return true;
+                window = child;
+            }
+            return false;
         }
-        return false;
+        finally { XSetErrorHandler(before); }
     }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    static int Ignore(IntPtr display, IntPtr error) => 0;
 
     bool OwnedHere(IntPtr window)
     {
@@ -159,6 +176,7 @@ sealed unsafe class XRawButtons : IDisposable
     [DllImport(X11)] static extern int XGetPointerMapping(IntPtr d, byte* map, int length);
     [DllImport(X11)] static extern int XFlush(IntPtr d);
     [DllImport(X11)] static extern int XFree(IntPtr data);
+    [DllImport(X11)] static extern delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> XSetErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> handler);
     [DllImport(X11)] static extern IntPtr XInternAtom(IntPtr d, string name, bool onlyIfExists);
     [DllImport(X11)] static extern bool XQueryPointer(IntPtr d, IntPtr window, out IntPtr root, out IntPtr child, out int rootX, out int rootY, out int x, out int y, out uint mask);
     [DllImport(X11)] static extern int XGetWindowProperty(IntPtr d, IntPtr window, IntPtr property, nint offset, nint length, bool delete, IntPtr type,

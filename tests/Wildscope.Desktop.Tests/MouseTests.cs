@@ -1,3 +1,5 @@
+using Wildscope.Platform.Core;
+
 namespace Wildscope.Desktop.Tests;
 
 public class MouseTests
@@ -30,5 +32,13 @@ public class MouseTests
             $"the mission card is still up: the click was lost\n{game.Output}");
         // the screen has XInput 2, so the game reads raw presses and says nothing of missing ones
         Assert.DoesNotContain("may be missed", game.Output);
+    }
+
+    [Fact]
+    public void Without_an_X_server_to_read_raw_presses_from_one_line_says_what_may_be_missed()
+    {
+        Log.ClearRecent();
+        Assert.Null(XRawButtons.Open(":65000"));
+        Assert.Single(Log.Recent, l => l.text.Contains("input: ") && l.text.Contains("a click shorter than a frame may be missed"));
     }
 }
