@@ -43,10 +43,12 @@ sealed unsafe class XRawButtons : IDisposable
         try
         {
             d = XOpenDisplay(displayName);
-            if (d == IntPtr.Zero) return Without("there is no X display");
+            if (d == IntPtr.Zero) return Without("the X display cannot be reached");
             int major = 2, minor = 2;
-            if (!XQueryExtension(d, "XInputExtension", out int opcode, out _, out _) || XIQueryVersion(d, ref major, ref minor) != 0)
-                return Without("the X server has no XInput 2", ref d);
+            // raw events came with XInput 2.1
+            if (!XQueryExtension(d, "XInputExtension", out int opcode, out _, out _) || XIQueryVersion(d, ref major, ref minor) != 0
+                || major < 2 || (major == 2 && minor < 1))
+                return Without("the X server has no XInput 2.1", ref d);
             byte* bits = stackalloc byte[3];
             bits[0] = bits[1] = bits[2] = 0;
             bits[RawButtonPress >> 3] |= (byte)(1 << (RawButtonPress & 7));
@@ -60,7 +62,7 @@ sealed unsafe class XRawButtons : IDisposable
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return Without($"the X input library is missing ({e.Message})", ref d);
+            return Without($"an X library is missing ({e.Message})", ref d);
         }
     }
 
