@@ -76,7 +76,7 @@ public static class Program
         var (rt, scene) = DesktopStart.Enter(o, ui, fonts, levelLoad);
         var script = o.ScriptPath != null ? ScriptRun.Start(o.ScriptPath) : null;
         if (o.ScriptPath != null && script == null) return 1;
-        var input = new RaylibInput();
+        using var input = new RaylibInput();
         using var renderer = new SceneRenderer();
         BootTimer.Mark("renderer");
         var stats = new FrameStats();

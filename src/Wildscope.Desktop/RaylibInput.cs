@@ -8,11 +8,14 @@ namespace Wildscope.Desktop;
 
 /// <summary>
 /// Reads the window's mouse and keyboard into the engine's input once per frame. The left mouse button is
-/// finger 0; raylib's top-down mouse y is turned into the engine's bottom-up screen y.
+/// finger 0, with every press in it however short (see <see cref="ClickLine"/>); raylib's top-down mouse y is turned
+/// into the engine's bottom-up screen y.
 /// </summary>
-public sealed class RaylibInput
+public sealed class RaylibInput : IDisposable
 {
     readonly RawInput raw = new();
+    readonly ClickLine left = new();
+    readonly XRawButtons? rawButtons = XRawButtons.Open();
     bool exitKeyCleared;
 
     static readonly (KeyCode key, KeyboardKey rl)[] Keys = BuildKeys();
@@ -71,6 +74,8 @@ public sealed class RaylibInput
             raw.mouseButtons[i] = Raylib.IsMouseButtonDown(buttons[i]);
             raw.mousePressed[i] = Raylib.IsMouseButtonPressed(buttons[i]);
         }
+        rawButtons?.Drain(left);
+        (raw.mouseButtons[0], raw.mousePressed[0]) = left.Frame(raw.mouseButtons[0], raw.mousePressed[0]);
         raw.mouseWheel = Raylib.GetMouseWheelMoveV();
         var sb = new System.Text.StringBuilder();
         for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
@@ -80,4 +85,6 @@ public sealed class RaylibInput
         var dpiScale = Raylib.GetWindowScaleDPI();
         if (dpiScale.X > 0) input.dpi = 96f * dpiScale.X;
     }
+
+    public void Dispose() => rawButtons?.Dispose();
 }

@@ -49,7 +49,7 @@ static class StartupWarmup
         typeof(AdNetworkSystem), typeof(Canvas), typeof(RectTransform), typeof(Image), typeof(Text), typeof(Graphic),
         typeof(Transform), typeof(GameObject), typeof(Component), typeof(WebRequest), typeof(PlayerPrefs),
         typeof(JsonFilePrefsStore), typeof(AnalyticsService), typeof(Coroutine), typeof(UiRenderer), typeof(SceneRenderer),
-        typeof(RaylibInput),
+        typeof(RaylibInput), typeof(ClickLine), typeof(XRawButtons),
     };
 
     // what a level's first seconds run for the first time: the shot, its effects, the animals' alarm and flight

@@ -46,42 +46,84 @@ static class DesktopApp
 
     static Result Start(IEnumerable<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string>? env, bool withDisplay)
     {
-        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var psi = Game(args, env);
+        if (!withDisplay) { psi.Environment.Remove("DISPLAY"); psi.Environment.Remove("WAYLAND_DISPLAY"); }
+        bool haveDisplay = !withDisplay || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        if (!haveDisplay)
+        {
+            var xvfbRun = FindOnPath("xvfb-run") ?? throw new InvalidOperationException("window tests need a display or xvfb-run (apt-get install xvfb)");
+            psi.FileName = xvfbRun;
+            int at = 0;
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) psi.ArgumentList.Insert(at++, a);
+            psi.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        }
+        using var game = new RunningGame(psi);
+        return game.WaitForExit(timeout);
+    }
+
+    /// <summary>Starts the game on the X display <paramref name="display"/> and leaves it running, for a test that
+    /// plays it; disposing the handle ends it.</summary>
+    public static RunningGame StartOn(string display, IEnumerable<string> args)
+    {
+        var psi = Game(args, null);
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        psi.Environment["DISPLAY"] = display;
+        psi.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        return new RunningGame(psi);
+    }
+
+    // the game's own variables (WILDSCOPE_*) are not inherited: the publisher server is a closed port
+    static ProcessStartInfo Game(IEnumerable<string> args, IReadOnlyDictionary<string, string>? env)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var key in psi.Environment.Keys.Where(k => k.StartsWith("WILDSCOPE_", StringComparison.Ordinal)).ToList())
             psi.Environment.Remove(key);
         psi.Environment["WILDSCOPE_PUBLISHER_URL"] = $"http://127.0.0.1:{((IPEndPoint)ClosedPort.LocalEndPoint!).Port}/";
         foreach (var (key, value) in env ?? new Dictionary<string, string>()) psi.Environment[key] = value;
-        if (!withDisplay) { psi.Environment.Remove("DISPLAY"); psi.Environment.Remove("WAYLAND_DISPLAY"); }
-        bool haveDisplay = !withDisplay || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        if (haveDisplay)
-        {
-            psi.FileName = "dotnet";
-        }
-        else
-        {
-            var xvfbRun = FindOnPath("xvfb-run") ?? throw new InvalidOperationException("window tests need a display or xvfb-run (apt-get install xvfb)");
-            psi.FileName = xvfbRun;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) psi.ArgumentList.Add(a);
-            psi.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
-        }
         psi.ArgumentList.Add(Executable());
         foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var output = new System.Text.StringBuilder();
-        p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
-        p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        if (!p.WaitForExit((int)timeout.TotalMilliseconds))
-        {
-            try { p.Kill(entireProcessTree: true); } catch { }
-            throw new TimeoutException($"the game did not exit within {timeout.TotalSeconds} s:\n{output}");
-        }
-        p.WaitForExit();
-        lock (output) return new Result(p.ExitCode, output.ToString());
+        return psi;
     }
 
-    static string? FindOnPath(string name)
+    /// <summary>A started game: what it printed so far, and its end.</summary>
+    public sealed class RunningGame : IDisposable
+    {
+        readonly Process p;
+        readonly System.Text.StringBuilder output = new();
+
+        public RunningGame(ProcessStartInfo psi)
+        {
+            p = Process.Start(psi)!;
+            p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
+            p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
+            p.BeginOutputReadLine();
+            p.BeginErrorReadLine();
+        }
+
+        public bool HasExited => p.HasExited;
+
+        public string Output
+        {
+            get { lock (output) return output.ToString(); }
+        }
+
+        public Result WaitForExit(TimeSpan timeout)
+        {
+            if (!p.WaitForExit((int)timeout.TotalMilliseconds))
+                throw new TimeoutException($"the game did not exit within {timeout.TotalSeconds} s:\n{Output}");
+            p.WaitForExit();
+            return new Result(p.ExitCode, Output);
+        }
+
+        public void Dispose()
+        {
+            try { if (!p.HasExited) p.Kill(entireProcessTree: true); }
+            catch (InvalidOperationException) { /* it has just ended */ }
+            p.Dispose();
+        }
+    }
+
+    public static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
         {
