@@ -52,6 +52,7 @@ public sealed class WeaponFixture : GameWorld
             hudGo.SetActive(false);
             Hud = hudGo.AddComponent<UIcontrol>();
             UIcontrol.Obj = Hud;
+            Hud.startGame = true; // in play: the rifle's scope picture shows only then
             Scope = GameObject.CreateUI("Sniperscope").AddComponent<Image>();
             Scope.enabled = false;
             Hud.Sniperscope = Scope;

@@ -13,6 +13,8 @@ public class LevelLookTests
     static HeadlessHost StartLevel(int level, bool bot, int gun = 0)
     {
         var host = new GameWorld(step: 1f / 30f).Host;
+        // a hunter who has won before: no first-hunt tutorial and no how-to-hunt card in the way
+        GameEnum.currentLevel = 2;
         if (bot) LevelLaunch.AddAutoPlayer();
         Assert.Equal(LevelScenes.Forest, LevelLaunch.Start(level, gun));
         host.Frames(3);
