@@ -21,8 +21,15 @@ public sealed record DesktopOptions
     public bool Autoplay { get; init; }
     /// <summary>Seed of the game's random source (replays a run); from the clock when not given.</summary>
     public int? Seed { get; init; }
+    /// <summary>Game steps of <see cref="FastStep"/> seconds run per drawn frame (0: one step of the frame's real length).</summary>
+    public int Fast { get; init; }
+    /// <summary>The fixed game step of <see cref="Fast"/>, in seconds.</summary>
+    public const float FastStep = 1f / 60f;
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+
+    /// <summary>Most game steps per drawn frame: beyond this a frame takes so long that input feels dead.</summary>
+    public const int MaxFast = 32;
 
     /// <summary>Reads the arguments; a bad or unknown one is logged and skipped.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -65,6 +72,7 @@ public sealed record DesktopOptions
                 case "--gun": o = o with { Gun = NextInt(0) ?? o.Gun }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--seed": o = o with { Seed = NextInt(0) ?? o.Seed }; break;
+                case "--fast": o = o with { Fast = Math.Min(NextInt(1) ?? o.Fast, MaxFast) }; break;
                 case "--width": o = o with { Width = NextInt(64) ?? o.Width }; break;
                 case "--height": o = o with { Height = NextInt(64) ?? o.Height }; break;
                 default: Log.Warning($"unknown option '{a}' ignored"); break;

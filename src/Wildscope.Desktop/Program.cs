@@ -77,7 +77,10 @@ public static class Program
                 if (frame > 0) stats.Add(real * 1000.0);
 
                 input.Poll(rt);
-                boot.Step(rt, fixedStep ? ScreenshotStep : Math.Clamp(real, 0f, MaxStep), frame);
+                // --fast runs the game clock ahead of the wall clock: several fixed steps per drawn frame
+                if (o.Fast > 0)
+                    for (int i = 0; i < o.Fast; i++) boot.Step(rt, DesktopOptions.FastStep, frame + i);
+                else boot.Step(rt, fixedStep ? ScreenshotStep : Math.Clamp(real, 0f, MaxStep), frame);
 
                 int w = R.Raylib.GetScreenWidth(), h = R.Raylib.GetScreenHeight();
                 R.Raylib.BeginDrawing();

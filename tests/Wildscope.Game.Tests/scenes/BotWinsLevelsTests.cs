@@ -47,6 +47,14 @@ public class BotWinsLevelsTests
             Assert.Equal(0, lc.remainingTargets);
             Assert.Equal(lc.waveInfo.Length - 1, lc.currentWaveID);
         }
+        // where the level has a final bullet, the last target fell to it: the bullet flew, struck and the camera turned to it
+        if (LevelDataFile.Get(level)!.FinalBullet)
+        {
+            var bullet = EngineObject.FindObjectOfType<Finalbullet>()!;
+            Assert.True(playercontroller.Obj!.Finalbulletnow, "the final bullet never flew");
+            Assert.True(bullet.Lookcharacternow, "the final bullet did not strike");
+            Assert.True(bullet.Characterobj!.GetComponentInParent<AnimalController>()!.isDead, "the final bullet's target lives");
+        }
         // only what should be shot was shot: every decoy still lives
         foreach (var a in EngineObject.FindObjectsOfType<AnimalController>())
             if (!a.isTarget && a.behaviourenum != AnimalController.BehaviourEnum.attack) Assert.False(a.isDead, $"decoy {a.name} was shot");
