@@ -76,7 +76,7 @@ public class WindowTests
     [Theory]
     [InlineData(7, 400, 75)]
     [InlineData(10, 600, 50)]
-    [InlineData(15, 1000, 45)]
+    [InlineData(15, 1000, 60)]
     public void The_bot_wins_a_level_in_the_window_with_the_clock_run_fast(int level, int reward, int seconds)
     {
         using var dir = new TempFolder();

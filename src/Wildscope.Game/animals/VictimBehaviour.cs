@@ -19,6 +19,8 @@ public class VictimBehaviour : Component
     public float timeOfHelp = 2;
     public bool isDead = false;
     public bool isAttacking = false;
+    /// <summary>The HUD panel that holds the bar and the calls; hidden in levels without a victim.</summary>
+    public GameObject? healthPanel;
 
     /// <summary>Share of the bar a bite takes per second: a full bar lasts 20 s of biting.</summary>
     public const float DrainPerSecond = 0.05f;
@@ -33,7 +35,7 @@ public class VictimBehaviour : Component
     protected override void Start()
     {
         // the bar and the calls belong to this level only; the HUD keeps them hidden elsewhere
-        if (filler != null && filler.transform.parent != null) filler.transform.parent.gameObject.SetActive(true);
+        if (healthPanel != null) healthPanel.SetActive(true);
         StartCoroutine(CallForHelp());
         if (victimAnim != null) victimAnim.SetTrigger("Idle");
     }

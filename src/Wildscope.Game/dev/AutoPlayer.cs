@@ -24,6 +24,7 @@ public sealed class AutoPlayer : Component
 {
     const int LookFinger = 7;
     const int FireFinger = 8;
+    const int SliderFinger = 9;
     /// <summary>Largest drag per frame, in pixels.</summary>
     public float maxDragPerFrame = 30f;
     /// <summary>How close (degrees) the eased view must be to the zone before firing.</summary>
@@ -48,6 +49,7 @@ public sealed class AutoPlayer : Component
     float currentSince;
     bool movedForTutorial;
     int quietUntil;
+    float nextSlider;
     float swing = 16f;
     bool walking;
 
@@ -132,6 +134,8 @@ public sealed class AutoPlayer : Component
         bool ready = GunReady();
         Debug = $"{target.name} off {offYaw:0.00}/{offPitch:0.00} line {line} ready {ready} zoom {UIcontrol.Enablezoom} ir {hud.startFiller}";
         if (!UIcontrol.Enablezoom && offYaw < 4 && offPitch < 4 && Press("ZoomButton")) return;
+        // a calm animal far off is worth closing the scope in on; a running one is not worth the time
+        if (UIcontrol.Enablezoom && !target.checkAnimalBehaviour && SetSliderFor(Vector3.Distance(cam.position, zone))) return;
         // in infrared only the lungs can be hit, and only while the view is on: switch it on once the scope is
         // on the target (the meter lasts 15 s), refill it when spent; the final bullet's box needs no heat view
         bool needHeat = infrared && !finalBox;
@@ -149,6 +153,31 @@ public sealed class AutoPlayer : Component
             }
         }
         TurnToward(aim, wantX, wantY);
+    }
+
+    /// <summary>Slides the zoom knob to suit the range (long shots close the scope in); true while it is at it.</summary>
+    bool SetSliderFor(float distance)
+    {
+        var zoom = ZoomScript.myScript;
+        var track = GameObject.Find("ZoomSliderJoystick");
+        if (zoom == null || zoom.SliderObj == null || track?.rectTransform is not { } rect || Time.unscaledTime < nextSlider) return false;
+        float want = Mathx.Clamp01((distance - 130f) / 150f);
+        float now = Mathx.InverseLerp(zoom.Height_Min, zoom.Height_Max, zoom.SliderObj.transform.position.Y);
+        if (MathF.Abs(want - now) < 0.2f) return false;
+        // the slider follows the one finger on the screen: the look finger comes off first
+        if (fingerDown) { LiftFinger(); return true; }
+        float x = RectTransformUtility.ScreenCenter(rect).X;
+        var from = new Vector2(x, Mathx.Lerp(zoom.Height_Min, zoom.Height_Max, now) * Screen.height);
+        var to = new Vector2(x, Mathx.Lerp(zoom.Height_Min, zoom.Height_Max, want) * Screen.height);
+        input.SimulateTouch(SliderFinger, from, TouchPhase.Began);
+        for (int i = 1; i <= 4; i++) input.SimulateTouch(SliderFinger, Vector2.Lerp(from, to, i / 4f), TouchPhase.Moved);
+        // the amount trails the knob by a frame
+        input.SimulateTouch(SliderFinger, to, TouchPhase.Stationary);
+        input.SimulateTouch(SliderFinger, to, TouchPhase.Stationary);
+        input.SimulateTouch(SliderFinger, to, TouchPhase.Ended);
+        quietUntil = Time.frameCount + 9;
+        nextSlider = Time.unscaledTime + 2f;
+        return true;
     }
 
     /// <summary>Taps a button with the look finger held still meanwhile.</summary>

@@ -52,13 +52,25 @@ static class BotTargets
         return Vector3.Distance(a.transform.position, goal);
     }
 
-    /// <summary>Seconds until a fleeing animal reaches its escape point; calm animals come after all fleeing ones,
-    /// nearest first.</summary>
+    /// <summary>Seconds until a fleeing animal reaches its escape point (later while hills or trees hide it, as
+    /// it cannot be shot then); calm animals come after all fleeing ones, nearest first, and among them the ones
+    /// that would flee before the ones that would charge (the first shot of a calm herd is the sure one, and a
+    /// charger comes to the hunter anyway).</summary>
     static float Urgency(AnimalController a, Vector3 from)
     {
         bool fleeing = a.checkAnimalBehaviour && a.behaviourenum == AnimalController.BehaviourEnum.escape && a.escapePosition != null;
-        if (fleeing && a.remainigDistance > 0) return 10f + a.remainigDistance / MathF.Max(1f, a.runSpeed);
-        return 1000f + Vector3.Distance(from, a.transform.position);
+        if (fleeing && a.remainigDistance > 0)
+            return 10f + a.remainigDistance / MathF.Max(1f, a.runSpeed) + (InSight(a, from) ? 0f : 30f);
+        float d = Vector3.Distance(from, a.transform.position);
+        return (a.behaviourenum == AnimalController.BehaviourEnum.attack ? 2000f : 1000f) + d;
+    }
+
+    /// <summary>Whether nothing but the animal itself stands between the eye and the middle of its body.</summary>
+    static bool InSight(AnimalController a, Vector3 from)
+    {
+        var to = a.transform.position + new Vector3(0, 1f, 0) - from;
+        if (!Physics.Raycast(from, Vector3.Normalize(to), out var hit, to.Length() + 2f, Physics.DefaultRaycastLayers)) return true;
+        return hit.collider.GetComponentInParent<AnimalController>() == a;
     }
 
     /// <summary>The final bullet's box on this animal when it is the one that ends the level.</summary>

@@ -18,7 +18,7 @@ public static class LevelHudPanels
     public sealed record MapIcons(Image Player, Image Target, Image Attacker, Image Place);
 
     /// <summary>The victim's bar and its calls for help (hidden until a victim level shows them).</summary>
-    public sealed record VictimPanel(Image Filler, Text Help);
+    public sealed record VictimPanel(GameObject Panel, Image Filler, Text Help);
 
     // the slider's track as heights of the screen; the knob starts at the bottom (no extra zoom)
     public const float ZoomTrackLow = 0.45f, ZoomTrackHigh = 0.85f;
@@ -35,7 +35,8 @@ public static class LevelHudPanels
         Mark(track.transform, "More", "+", 1f, 12f);
         Mark(track.transform, "Less", "-", 0f, -12f);
 
-        var value = new GameObject("ZoomSliderValue", controls);
+        // the knob's height as a share of the screen's, kept outside the canvas so its layout cannot move it
+        var value = new GameObject("ZoomSliderValue");
         value.transform.position = new Vector3(0, ZoomTrackLow, 10);
         var zoom = track.AddComponent<ZoomScript>();
         zoom.SliderObj = value;
@@ -70,7 +71,8 @@ public static class LevelHudPanels
     {
         var panel = UiKit.Element("Minimap", controls, UiKit.TopRight, new Vector2(-90, -100), new Vector2(200, 200));
         panel.rectTransform!.pivot = new Vector2(1, 1);
-        UiKit.Panel(panel, new Color(0.05f, 0.08f, 0.06f, 0.62f), 100);
+        // square, so marks held at its edges for animals beyond its reach sit on its rim
+        UiKit.Panel(panel, new Color(0.05f, 0.08f, 0.06f, 0.62f), 14);
         var ring = UiKit.Fill("Range", panel.transform, 50, 50, 50, 50);
         UiKit.Panel(ring, new Color(1, 1, 1, 0.08f), 50);
         var north = UiKit.Element("Ahead", panel.transform, UiKit.Top, new Vector2(0, -4), new Vector2(40, 22));
@@ -111,7 +113,7 @@ public static class LevelHudPanels
         UiKit.Panel(back, new Color(0, 0, 0, 0.5f), 8);
         var filler = LevelHud.Meter(UiKit.Fill("VictimFiller", back.transform, 2, 2, 2, 2), new Color(0.35f, 0.8f, 0.35f));
         panel.SetActive(false);
-        return new VictimPanel(filler, help);
+        return new VictimPanel(panel, filler, help);
     }
 
     /// <summary>The tutorial's nine instructions, each beside the control it names; switched off until a first hunt starts it.</summary>

@@ -221,6 +221,7 @@ static class LevelObjects
         vb.victim = go;
         vb.filler = scene.Victim.Filler;
         vb.helpText = scene.Victim.Help;
+        vb.healthPanel = scene.Victim.Panel;
         return vb;
     }
 
@@ -267,7 +268,7 @@ static class LevelObjects
         var intro = introGo.AddComponent<Camera>();
         LevelScenes.ConfigureWorldCamera(intro);
         intro.depth = -1;
-        intro.fieldOfView = 40f; // the first target fills a fair part of the view from its stations
+        intro.fieldOfView = 35f; // the first target fills a fair part of the view from its stations
         var sc = introGo.AddComponent<StartCamera>();
         sc.startCam = intro;
         sc.point_1 = points[0];

@@ -253,7 +253,7 @@ public static class LevelScenes
     static void BuildMapCamera(LevelHud.Parts hudParts)
     {
         var go = new GameObject("MapCamera");
-        go.transform.position = new Vector3(0, 220f, 0);
+        go.transform.position = new Vector3(0, 330f, 0); // about 200 m each way from the hunter: the whole hunting ground
         go.transform.rotation = Mathx.Euler(90, 0, 0);
         var cam = go.AddComponent<Camera>();
         cam.fieldOfView = 65f;

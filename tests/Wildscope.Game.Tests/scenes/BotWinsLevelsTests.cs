@@ -89,6 +89,24 @@ public class BotWinsLevelsTests
         Console.WriteLine($"bot won level {level} in {Time.time:0.0} s of game time");
     }
 
+    // the slider is the one way to more magnification than the zoom button gives: a far calm target (the oryx of
+    // 11 stand near 200 m) is worth the finger, the deer of 2 (under 100 m) are not
+    [Theory]
+    [InlineData(11, true)]
+    [InlineData(2, false)]
+    public void The_bot_slides_the_zoom_up_for_far_calm_targets_only(int level, bool slides)
+    {
+        var host = StartWithBot(level);
+        int most = 0;
+        host.RunUntil(() =>
+        {
+            if (ZoomScript.myScript is { } z) most = Math.Max(most, z.ZoomValue);
+            return Over();
+        }, 200f);
+        AssertWon(level);
+        Assert.True(slides ? most > 0 : most == 0, $"the slider's zoom reached {most}");
+    }
+
     [Fact]
     public void In_infrared_the_bot_refills_a_spent_meter_switches_the_view_on_again_and_wins()
     {
