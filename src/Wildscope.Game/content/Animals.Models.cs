@@ -209,8 +209,9 @@ public static partial class AnimalModels
         return down - (s.bodyPitch + s.neckPitch) - 15f;
     }
 
-    static readonly Material LungsMaterial = new(new Color(1f, 0.35f, 0.2f), "Lungs glow")
+    // the hottest thing in the heat view, drawn through the chest that wraps it so the hunter sees where to aim
+    static readonly Material LungsMaterial = new(new Color(1f, 0.9f, 0.8f), "Lungs glow")
     {
-        unlit = true, noFog = true, emission = new Color(1f, 0.4f, 0.2f),
+        unlit = true, noFog = true, emission = new Color(1f, 0.8f, 0.6f), depthPull = 0.9f,
     };
 }

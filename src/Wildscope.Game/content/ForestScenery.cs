@@ -6,10 +6,10 @@ using Wildscope.Platform.Rendering;
 
 namespace Wildscope.Game.Content;
 
-/// <summary>What <see cref="ForestScenery.Build"/> made.</summary>
+/// <summary>What <see cref="ForestScenery.Build"/> and <see cref="ThemeScenery.Build"/> made.</summary>
 public sealed record ForestSceneryParts
 {
-    /// <summary>The ground heights (512 m square centred on the origin), shared by mesh, collider and navigation.</summary>
+    /// <summary>The ground heights (a square centred on the origin: 512 m in the forest), shared by mesh, collider and navigation.</summary>
     public required Heightfield heightfield { get; init; }
     /// <summary>Parent of everything below.</summary>
     public required GameObject root { get; init; }
@@ -29,11 +29,17 @@ public sealed record ForestSceneryParts
     public required List<GameObject> sceneryChunks { get; init; }
     /// <summary>Tree trunk and big rock colliders (each also a <see cref="NavMeshObstacle"/>), for <see cref="NavMesh.Build"/>.</summary>
     public required List<Collider> obstacles { get; init; }
-    /// <summary>The weather object: leaves and pollen drifting around the camera.</summary>
+    /// <summary>The forest's weather (leaves and pollen drifting around the camera); an inactive stand-in elsewhere.</summary>
     public required GameObject forestParticle { get; init; }
+    /// <summary>Falling snow on the snow scenery; an inactive stand-in elsewhere (null from the forest builder).</summary>
+    public GameObject? snowParticle { get; init; }
+    /// <summary>Drifting dust in the desert; an inactive stand-in elsewhere (null from the forest builder).</summary>
+    public GameObject? desertParticle { get; init; }
+    /// <summary>Which theme this scenery is.</summary>
+    public LevelTheme theme { get; init; }
     /// <summary>The sun made for the theme, or null when the theme was not applied.</summary>
     public Light? sun { get; init; }
-    /// <summary>Radius of the open hunting clearing around the origin.</summary>
+    /// <summary>Radius of the open hunting ground around the origin (the forest's clearing).</summary>
     public float clearingRadius { get; init; }
     /// <summary>Ground point at the origin, where a hunter can stand.</summary>
     public Vector3 startPoint { get; init; }
@@ -75,9 +81,10 @@ public static class ForestScenery
         {
             Themes.Forest.Apply();
             sun = Themes.Forest.CreateSun(root.transform);
+            root.AddComponent<ThemeLook>();
         }
         var edge = new ForestEdge((float)rng.NextDouble() * 6.28f);
-        var (terrain, collider, chunks) = BuildGround(root.transform, hf, noise, edge);
+        var (terrain, collider, chunks) = SceneryKit.BuildGround(root.transform, hf, (p, slope) => GroundColor(p, slope, noise, edge), "ForestGround", InnerLo, InnerHi);
 
         var planting = new Planting(rng, noise, hf, edge, root.transform);
         planting.PlantForest();
@@ -87,12 +94,11 @@ public static class ForestScenery
         planting.SowGrass();
 
         var sceneryChunks = new List<GameObject>();
-        var grass = Group("Grass", planting.grassProps, GrassCell, new Material("ForestGrass") { doubleSided = true }, root.transform, sceneryChunks);
-        var rocks = Group("Rocks", planting.rockProps, RockCell, new Material("ForestRocks"), root.transform, sceneryChunks);
-        var trees = Group("Trees", planting.treeProps, TreeCell, new Material("ForestTrees"), root.transform, sceneryChunks);
+        var grass = SceneryKit.Group("Grass", planting.grassProps, GrassCell, new Material("ForestGrass") { doubleSided = true }, root.transform, sceneryChunks);
+        var rocks = SceneryKit.Group("Rocks", planting.rockProps, RockCell, new Material("ForestRocks"), root.transform, sceneryChunks);
+        var trees = SceneryKit.Group("Trees", planting.treeProps, TreeCell, new Material("ForestTrees"), root.transform, sceneryChunks);
 
-        var weather = new GameObject("forestParticle", root.transform);
-        weather.AddComponent<ForestMotes>();
+        var weather = WeatherMotes.Create("forestParticle", MoteStyle.Leaves, root.transform);
 
         return new ForestSceneryParts
         {
@@ -105,7 +111,7 @@ public static class ForestScenery
             rocks = rocks,
             grass = grass,
             sceneryChunks = sceneryChunks,
-            obstacles = planting.obstacles,
+            obstacles = planting.obstacles.list,
             forestParticle = weather,
             sun = sun,
             clearingRadius = ClearingRadius,
@@ -132,33 +138,6 @@ public static class ForestScenery
 
     // ---- ground ----
 
-    /// <summary>The ground collider and its chunk meshes, nearest the middle first.</summary>
-    static (GameObject terrain, TerrainCollider collider, List<GameObject> chunks) BuildGround(Transform root, Heightfield hf, TerrainNoise noise, ForestEdge edge)
-    {
-        var terrain = new GameObject("Terrain", root);
-        var collider = terrain.AddComponent<TerrainCollider>();
-        collider.heightfield = hf;
-        var groundMat = new Material("ForestGround");
-        var chunks = new List<GameObject>();
-        var chunkMeshes = new List<Mesh>();
-        for (int cz = 0; cz < 128; cz += 32)
-            for (int cx = 0; cx < 128; cx += 32)
-            {
-                bool inner = cx >= InnerLo && cx < InnerHi && cz >= InnerLo && cz < InnerHi;
-                var cm = MeshFactory.Terrain(hf, (p, slope) => GroundColor(p, slope, noise, edge), cx, cz, 32, 32, inner ? 1 : 2, flat: false);
-                cm.name = $"Terrain {cx},{cz}";
-                chunkMeshes.Add(cm);
-            }
-        foreach (var m in chunkMeshes.OrderBy(m => new Vector2(m.bounds.center.X, m.bounds.center.Z).LengthSquared()))
-        {
-            var go = new GameObject(m.name, terrain.transform);
-            go.AddComponent<MeshFilter>().mesh = m;
-            go.AddComponent<MeshRenderer>().sharedMaterial = groundMat;
-            chunks.Add(go);
-        }
-        return (terrain, collider, chunks);
-    }
-
     /// <summary>Patchy meadow in the clearing, darker forest floor under the trees, bare stone on steep slopes.</summary>
     static Color32 GroundColor(Vector3 p, float slope, TerrainNoise noise, ForestEdge edge)
     {
@@ -172,23 +151,6 @@ public static class ForestScenery
         return c.ToColor32();
     }
 
-    // ---- merged chunks ----
-
-    // chunks are made nearest first: they then draw first, so the rows behind fail the depth test
-    // instead of being shaded and overdrawn (fill rate is what a software renderer runs out of)
-    static GameObject Group(string name, List<(Mesh, Matrix4x4, Color32?)> props, float cellSize, Material mat, Transform root, List<GameObject> sceneryChunks)
-    {
-        var g = new GameObject(name, root) { layer = SceneryLayer };
-        foreach (var m in LowPolyProps.MergeByCell(props, cellSize).OrderBy(m => new Vector2(m.bounds.center.X, m.bounds.center.Z).LengthSquared()))
-        {
-            var go = new GameObject($"{name} {m.name}", g.transform) { layer = SceneryLayer };
-            go.AddComponent<MeshFilter>().mesh = m;
-            go.AddComponent<MeshRenderer>().sharedMaterial = mat;
-            sceneryChunks.Add(go);
-        }
-        return g;
-    }
-
     // ---- props ----
 
     /// <summary>
@@ -197,14 +159,13 @@ public static class ForestScenery
     /// </summary>
     sealed class Planting
     {
-        public readonly List<Collider> obstacles = new();
+        public readonly SceneryObstacles obstacles;
         public readonly List<(Mesh, Matrix4x4, Color32?)> treeProps = new(), rockProps = new(), grassProps = new();
         readonly System.Random rng;
         readonly TerrainNoise noise;
         readonly Heightfield hf;
         readonly ForestEdge edge;
         readonly Mesh[] pines, leafy, bushes, rockMeshes, tufts;
-        readonly Transform obstacleRoot;
         readonly float edgeLimit = Size / 2 - 4f;
 
         public Planting(System.Random rng, TerrainNoise noise, Heightfield hf, ForestEdge edge, Transform root)
@@ -229,16 +190,12 @@ public static class ForestScenery
             bushes = new[] { ForestProps.Bush(ForestProps.BushGreen), ForestProps.Bush(LowPolyProps.Shade(ForestProps.BushGreen, 0.8f)), ForestProps.Bush(new Color32(104, 124, 52, 255)) };
             rockMeshes = Enumerable.Range(0, 5).Select(_ => LowPolyProps.Rock(rng, 1f, LowPolyProps.Stone)).ToArray();
             tufts = new[] { ForestProps.GrassTuft(ForestProps.GrassGreen), ForestProps.GrassTuft(new Color32(128, 146, 62, 255)), ForestProps.GrassTuft(new Color32(84, 122, 50, 255)) };
-            obstacleRoot = new GameObject("Obstacles", root) { layer = SceneryLayer }.transform;
+            obstacles = new SceneryObstacles(root);
         }
 
         float F() => (float)rng.NextDouble();
 
-        Color32 Tint(float spread)
-        {
-            byte v = (byte)(255 * (1f - spread + F() * spread));
-            return new Color32(v, v, v, 255);
-        }
+        Color32 Tint(float spread) => SceneryKit.Tint(rng, spread);
 
         bool OffTheMap(float x, float z) => MathF.Abs(x) > edgeLimit || MathF.Abs(z) > edgeLimit;
 
@@ -280,18 +237,7 @@ public static class ForestScenery
             float y = hf.SampleHeight(x, z);
             var mesh = conifer ? pines[rng.Next(pines.Length)] : leafy[rng.Next(leafy.Length)];
             treeProps.Add((mesh, MeshFactory.TRS(new Vector3(x, y - 0.25f, z), Mathx.Euler(0, F() * 360f, 0), new Vector3(height)), Tint(0.25f)));
-            var go = new GameObject("TreeTrunk", obstacleRoot) { layer = SceneryLayer };
-            go.transform.position = new Vector3(x, y, z);
-            var cap = go.AddComponent<CapsuleCollider>();
-            float radius = MathF.Max(0.25f, height * 0.04f);
-            float h = height * 0.5f;
-            cap.radius = radius;
-            cap.height = h;
-            cap.center = new Vector3(0, h * 0.5f, 0);
-            var obs = go.AddComponent<NavMeshObstacle>();
-            obs.size = new Vector3(radius * 2f, h, radius * 2f);
-            obs.center = cap.center;
-            obstacles.Add(cap);
+            obstacles.Trunk(new Vector3(x, y, z), height);
         }
 
         /// <summary>Bushes along the forest edge and dotted in the clearing.</summary>
@@ -330,21 +276,8 @@ public static class ForestScenery
                 float s = big ? 2.2f + F() * 3f : 0.5f + F() * 1.2f;
                 float y = hf.SampleHeight(x, z);
                 rockProps.Add((rockMeshes[rng.Next(rockMeshes.Length)], MeshFactory.TRS(new Vector3(x, y - 0.15f * s, z), Mathx.Euler(0, F() * 360f, 0), new Vector3(s)), Tint(0.25f)));
-                if (big) AddBoulder(x, y, z, s);
+                if (big) obstacles.Boulder(new Vector3(x, y, z), s);
             }
-        }
-
-        void AddBoulder(float x, float y, float z, float s)
-        {
-            var go = new GameObject("Boulder", obstacleRoot) { layer = SceneryLayer };
-            go.transform.position = new Vector3(x, y, z);
-            var sc = go.AddComponent<SphereCollider>();
-            sc.radius = s * 0.42f;
-            sc.center = new Vector3(0, s * 0.12f, 0);
-            var obs = go.AddComponent<NavMeshObstacle>();
-            obs.size = new Vector3(s * 0.84f, s * 0.6f, s * 0.84f);
-            obs.center = sc.center;
-            obstacles.Add(sc);
         }
 
         /// <summary>Grass: dense at the hunter's feet, thinning out across the clearing.</summary>

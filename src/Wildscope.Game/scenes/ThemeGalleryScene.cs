@@ -1,0 +1,116 @@
+using System.Numerics;
+using Wildscope.Game.Animals;
+using Wildscope.Game.Content;
+using Wildscope.Game.Dev;
+using Wildscope.Platform.Audio;
+using Wildscope.Platform.Core;
+using Wildscope.Platform.Navigation;
+using Wildscope.Platform.Rendering;
+
+namespace Wildscope.Game.Scenes;
+
+/// <summary>
+/// A theme's hunting ground as a level scene builds it, with the theme's animals standing at hunting
+/// range in front of the start, seen in a tour of set shots: the view from the stand, each animal
+/// through the scope, each animal close up, the ground from above. "ThemeGallery_Snow",
+/// "ThemeGallery_Snow_Dark", "ThemeGallery_Snow_Infrared" and the same for Forest and Desert.
+/// </summary>
+public static class ThemeGalleryScene
+{
+    /// <summary>How the ground is lit: the theme's daylight, its dusk or night, or that dark seen in infrared.</summary>
+    public enum Lighting { Day, Dark, Infrared }
+
+    /// <summary>Eye height on the hunting stand above the ground.</summary>
+    const float StandEye = 4.85f;
+    /// <summary>Field of view through the sniper scope, and with the zoom slider all the way up.</summary>
+    public const float ScopeFieldOfView = 12f, FullZoomFieldOfView = 5f;
+
+    /// <summary>The scene name of a theme and a light.</summary>
+    public static string Name(LevelTheme theme, Lighting light)
+        => "ThemeGallery_" + char.ToUpperInvariant(theme.ToString()[0]) + theme.ToString()[1..] + (light == Lighting.Day ? "" : "_" + light);
+
+    public static void Register(Runtime rt)
+    {
+        int index = GameScenes.Index.ThemeGallery;
+        foreach (var theme in Enum.GetValues<LevelTheme>())
+            foreach (var light in Enum.GetValues<Lighting>())
+                rt.Scenes.Register(Name(theme, light), index++, _ => Build(theme, light));
+    }
+
+    static void Build(LevelTheme theme, Lighting light)
+    {
+        var scenery = ThemeScenery.Build(theme, seed: 11);
+        NavMesh.Build(scenery.heightfield, 2f, scenery.obstacles, maxSlope: 38f, agentRadius: 0.6f);
+        if (light != Lighting.Day) scenery.root.GetComponent<ThemeLook>()!.Darken();
+        var eye = scenery.startPoint + new Vector3(0, StandEye, 0);
+        var herd = BuildHerd(theme, scenery.heightfield, eye, light == Lighting.Infrared);
+        BuildCamera(eye, herd, scenery, light == Lighting.Infrared);
+    }
+
+    /// <summary>Ranges the theme's game stands at, nearest first.</summary>
+    static float[] Ranges(LevelTheme theme) => theme switch
+    {
+        LevelTheme.snow => new[] { 100f, 200f },
+        LevelTheme.desert => new[] { 150f, 200f, 300f },
+        _ => new[] { 60f, 120f },
+    };
+
+    /// <summary>Every animal of the theme at 200 m in a fan ahead of the start, broadside, and the first again at each other range.</summary>
+    static List<(GameObject animal, float range)> BuildHerd(LevelTheme theme, Heightfield hf, Vector3 eye, bool infrared)
+    {
+        var kinds = AnimalKinds.All.Where(k => k.Theme == theme).Select(k => k.Kind).ToList();
+        var placed = new List<(AnimalKind kind, float range)>();
+        foreach (var k in kinds) placed.Add((k, 200f));
+        foreach (var r in Ranges(theme).Where(r => r != 200f)) placed.Add((kinds[0], r));
+        var herd = new List<(GameObject, float)>();
+        var heat = AnimalController.MakeHeatMaterial();
+        for (int i = 0; i < placed.Count; i++)
+        {
+            var (kind, range) = placed[i];
+            float bearing = -36f + 72f * i / Math.Max(1, placed.Count - 1);
+            var dir = Vector3.Transform(Vector3.UnitZ, Mathx.Euler(0, bearing, 0));
+            var at = new Vector3(eye.X, 0, eye.Z) + dir * range;
+            var a = AnimalModels.Build(kind, null);
+            a.transform.position = new Vector3(at.X, hf.SampleHeight(at.X, at.Z), at.Z);
+            a.transform.rotation = Mathx.Euler(0, bearing + (i % 2 == 0 ? 90f : -90f), 0);
+            a.GetComponent<NavMeshAgent>()!.enabled = false; // they pose where they stand
+            if (infrared)
+            {
+                AnimalModels.ApplyMaterial(a, heat);
+                a.transform.FindDeep("Lungs")!.gameObject.SetActive(true);
+            }
+            herd.Add((a, range));
+        }
+        return herd;
+    }
+
+    static void BuildCamera(Vector3 eye, List<(GameObject animal, float range)> herd, ForestSceneryParts scenery, bool infrared)
+    {
+        var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
+        var cam = camGo.AddComponent<Camera>();
+        cam.nearClipPlane = 0.1f;
+        Themes.For(scenery.theme).ConfigureCamera(cam);
+        camGo.AddComponent<AudioListener>();
+        if (infrared) cam.AddEffect<PosterizeEffect>();
+        var tour = camGo.AddComponent<GalleryShots>();
+        var ahead = eye + new Vector3(0, -2f, 100f);
+        tour.shots.Add(new("from the stand", eye, ahead, 55f));
+        tour.shots.Add(new("from the stand, left", eye, eye + Vector3.Transform(ahead - eye, Mathx.Euler(0, -100, 0)), 55f));
+        tour.shots.Add(new("from the stand, right", eye, eye + Vector3.Transform(ahead - eye, Mathx.Euler(0, 100, 0)), 55f));
+        tour.shots.Add(new("from the stand, behind", eye, eye + Vector3.Transform(ahead - eye, Mathx.Euler(0, 180, 0)), 55f));
+        foreach (var (a, range) in herd)
+        {
+            var body = a.transform.position + new Vector3(0, AnimalModels.ShoulderHeight(a.GetComponent<AnimalRig>()!.kind) * 0.6f, 0);
+            tour.shots.Add(new($"{a.name} at {range:0} m, scope", eye, body, ScopeFieldOfView));
+            tour.shots.Add(new($"{a.name} at {range:0} m, full zoom", eye, body, FullZoomFieldOfView));
+        }
+        foreach (var (a, range) in herd.Where(h => h.range == 200f))
+        {
+            var body = a.transform.position + new Vector3(0, AnimalModels.ShoulderHeight(a.GetComponent<AnimalRig>()!.kind) * 0.6f, 0);
+            var side = Vector3.Transform(new Vector3(3.2f, 0.6f, 2.2f), a.transform.rotation);
+            tour.shots.Add(new($"{a.name} close", body + side, body, 45f));
+        }
+        tour.shots.Add(new("over the ground", scenery.startPoint + new Vector3(0, 70f, -160f), scenery.startPoint + new Vector3(0, 0, 120f), 60f));
+        tour.Show(0);
+    }
+}
