@@ -9,14 +9,18 @@ namespace Wildscope.Game.Content;
 /// <summary>The meshes of one kind's parts, made once and shared by every animal of that kind.</summary>
 internal sealed class AnimalMeshes
 {
-    public Mesh body = null!, neck = null!, head = null!, ears = null!, tail = null!, lungs = null!;
+    public Mesh body = null!, neck = null!, head = null!, ears = null!, tail = null!, lungs = null!, shadow = null!;
     public Mesh[] upper = new Mesh[4], lower = new Mesh[4];
+    /// <summary>Support points of each rig part's mesh, in the rig's part order (the model itself has none).</summary>
+    public Vector3[][] support = Array.Empty<Vector3[]>();
 
     static readonly ConcurrentDictionary<AnimalKind, AnimalMeshes> cache = new();
 
     public static AnimalMeshes For(AnimalKind kind) => cache.GetOrAdd(kind, k => Make(k, AnimalModels.Blueprint(k)));
 
     static Color32 Darker(Color32 c, float k) => LowPolyProps.Shade(c, k);
+
+    static Vector3[] Pts(Mesh mesh) => AnimalRig.SupportPoints(mesh.vertices);
 
     static AnimalMeshes Make(AnimalKind kind, AnimalBlueprint s)
     {
@@ -28,8 +32,11 @@ internal sealed class AnimalMeshes
             ears = Ears(s),
             tail = Tail(s),
             lungs = MeshFactory.Sphere(MathF.Min(s.bodyHW, s.bodyHH) * 0.75f, 8, 5, new Color32(255, 255, 255, 255)),
+            shadow = AnimalShadow.Blob(s.bodyHW * 1.6f + 0.1f, s.bodyLen * 0.62f + 0.12f),
         };
         for (int i = 0; i < 4; i++) (m.upper[i], m.lower[i]) = Leg(s, i);
+        m.support = new[] { Array.Empty<Vector3>(), Pts(m.body), Pts(m.neck), Pts(m.head), Pts(m.ears), Pts(m.tail) }
+            .Concat(m.upper.Select(Pts)).Concat(m.lower.Select(Pts)).ToArray();
         return m;
     }
 

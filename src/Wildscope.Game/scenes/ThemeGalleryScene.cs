@@ -107,8 +107,10 @@ public static class ThemeGalleryScene
         foreach (var (a, range) in herd.Where(h => h.range == 200f))
         {
             var body = a.transform.position + new Vector3(0, AnimalModels.ShoulderHeight(a.GetComponent<AnimalRig>()!.kind) * 0.6f, 0);
-            var side = Vector3.Transform(new Vector3(3.2f, 0.6f, 2.2f), a.transform.rotation);
-            tour.shots.Add(new($"{a.name} close", body + side, body, 45f));
+            // from the open side, between the animal and the stand, a little off its flank
+            var toStand = Vector3.Normalize(new Vector3(eye.X - body.X, 0, eye.Z - body.Z));
+            var flank = Vector3.Transform(toStand, Mathx.Euler(0, 35f, 0)) * (2.6f + AnimalModels.ShoulderHeight(a.GetComponent<AnimalRig>()!.kind) * 1.4f);
+            tour.shots.Add(new($"{a.name} close", body + flank + new Vector3(0, 0.5f, 0), body, 45f));
         }
         tour.shots.Add(new("over the ground", scenery.startPoint + new Vector3(0, 70f, -160f), scenery.startPoint + new Vector3(0, 0, 120f), 60f));
         tour.Show(0);

@@ -59,7 +59,7 @@ public class AnimalModelTests
         Assert.NotNull(box.GetComponent<BoxCollider>());
 
         var renderers = plain.GetComponentsInChildren<MeshRenderer>(false);
-        Assert.InRange(renderers.Length, 12, 13);
+        Assert.InRange(renderers.Length, 13, 14);
         int triangles = plain.GetComponentsInChildren<MeshFilter>(true).Sum(f => f.mesh!.triangles.Length / 3);
         Assert.InRange(triangles, 200, 1500);
 
@@ -126,6 +126,48 @@ public class AnimalModelTests
         anim.SetTrigger("Idle");
         Run(0.2f);
         Assert.True(anim.GetCurrentAnimatorStateInfo(0).IsName("idle"));
+    }
+
+    /// <summary>The lowest point of the animal's drawn body (not its shadow), or of its feet only, from its vertices.</summary>
+    static float Lowest(GameObject animal, bool feet = false)
+    {
+        float low = float.MaxValue;
+        foreach (var f in animal.GetComponentsInChildren<MeshFilter>(false))
+        {
+            if (f.gameObject.name == "Shadow" || f.mesh == null || (feet && !f.gameObject.name.EndsWith("_Lower"))) continue;
+            var m = f.transform.localToWorldMatrix;
+            foreach (var v in f.mesh.vertices) low = MathF.Min(low, Vector3.Transform(v, m).Y);
+        }
+        return low;
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Every_state_keeps_the_feet_on_the_ground_never_under_it(AnimalKind kind)
+    {
+        var rt = new Runtime();
+        var a = Make(rt, kind);
+        var anim = a.GetComponent<Animator>()!;
+        rt.Step(0.02f);
+        const float sink = 0.04f, touch = 0.05f;
+        foreach (var (_, state) in AnimalModels.Triggers)
+        {
+            anim.Play(state);
+            rt.Step(0.02f);
+            float length = anim.GetCurrentAnimatorStateInfo(0).length, lowest = float.MaxValue, highest = float.MinValue;
+            for (float t = 0; t < length; t += 0.02f)
+            {
+                rt.Step(0.02f);
+                float low = Lowest(a), foot = Lowest(a, feet: true);
+                Assert.True(low > -sink, $"{state} at {t:0.00} s: {low:0.000} m under the ground");
+                lowest = MathF.Min(lowest, state == "dead" ? low : foot);
+                highest = MathF.Max(highest, foot);
+                // standing and walking, a foot is always down
+                if (state is "walk" or "idle" or "eat" or "idleLeftLeg" or "attack") Assert.True(foot < touch, $"{state} at {t:0.00} s: the feet float {foot:0.000} m");
+            }
+            Assert.True(lowest < touch, $"{state} never touches the ground (lowest {lowest:0.000} m)");
+            if (state == "jump") Assert.True(highest > 0.25f * AnimalModels.ShoulderHeight(kind), $"the jump leaves the ground by only {highest:0.000} m");
+        }
     }
 
     [Fact]
