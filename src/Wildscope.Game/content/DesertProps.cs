@@ -48,7 +48,7 @@ public static class DesertProps
             var dir = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
             float reach = 0.13f + 0.05f * (float)rng.NextDouble(), rise = 0.28f + 0.22f * (float)rng.NextDouble();
             // the elbow: a short stub out of the trunk, then the arm turns up
-            AnimalShapes.Stick(b, new Vector3(0, y, 0), new Vector3(0, y + 0.03f, 0) + dir * reach, r * 0.7f, r * 0.62f, CactusGreen, 5);
+            AnimalShapes.Stick(b, new Vector3(0, y, 0), new Vector3(0, y + 0.03f, 0) + dir * reach, r * 0.7f, r * 0.62f, CactusGreen, 5, caps: false);
             Column(b, new Vector3(0, y, 0) + dir * reach, rise, r * 0.62f, 5, CactusGreen, true);
         }
         return b.ToMesh("Saguaro");
@@ -76,7 +76,7 @@ public static class DesertProps
     {
         var b = new MeshBuilder();
         var pads = new List<(Vector3 at, float yaw, float tilt)> { (new Vector3(0, 0.28f, 0), 0f, 0f) };
-        for (int i = 1; i < 6; i++)
+        for (int i = 1; i < 4; i++)
         {
             var (at, yaw, tilt) = pads[rng.Next(pads.Count)];
             float side = rng.Next(2) == 0 ? -1f : 1f;
@@ -85,7 +85,7 @@ public static class DesertProps
             pads.Add((at + up + Vector3.Transform(new Vector3(0, 0.2f, 0), Mathx.Euler(0, yaw, nt)), yaw + 40f * (float)rng.NextDouble() - 20f, nt));
         }
         foreach (var (at, yaw, tilt) in pads)
-            AnimalShapes.Blob(b, at, new Vector3(0.2f, 0.26f, 0.05f), CactusGreen, Mathx.Euler(0, yaw, tilt), 6, 3);
+            AnimalShapes.Blob(b, at, new Vector3(0.2f, 0.26f, 0.05f), CactusGreen, Mathx.Euler(0, yaw, tilt), 5, 3);
         AnimalShapes.Blob(b, pads[^1].at + new Vector3(0, 0.27f, 0), new Vector3(0.05f), C(196, 52, 84), null, 4, 2);
         return b.ToMesh("Prickly pear");
     }
@@ -98,7 +98,7 @@ public static class DesertProps
         {
             float a = i * 2.1f + (float)rng.NextDouble();
             var at = new Vector3(MathF.Sin(a) * 0.22f, 0.32f + 0.12f * (float)rng.NextDouble(), MathF.Cos(a) * 0.22f);
-            AnimalShapes.Stick(b, Vector3.Zero, at, 0.03f, 0.015f, DryWood, 3);
+            AnimalShapes.Stick(b, Vector3.Zero, at, 0.03f, 0.015f, DryWood, 3, caps: false);
             AnimalShapes.Blob(b, at, new Vector3(0.28f, 0.25f, 0.26f), i == 1 ? LowPolyProps.Shade(leaves, 0.88f) : leaves, null, 5, 3);
         }
         return b.ToMesh("Dry bush");
@@ -113,7 +113,7 @@ public static class DesertProps
             float a = i * 0.9f + (float)rng.NextDouble(), e = 0.2f + 0.5f * (float)rng.NextDouble();
             var dir = new Vector3(MathF.Cos(a) * MathF.Cos(e), MathF.Sin(e), MathF.Sin(a) * MathF.Cos(e));
             var mid = new Vector3(0, 0.35f, 0);
-            AnimalShapes.Stick(b, mid - dir * 0.4f, mid + dir * 0.45f, 0.018f, 0.008f, i % 2 == 0 ? DryWood : C(156, 136, 112), 3);
+            AnimalShapes.Stick(b, mid - dir * 0.4f, mid + dir * 0.45f, 0.018f, 0.008f, i % 2 == 0 ? DryWood : C(156, 136, 112), 3, caps: false);
         }
         return b.ToMesh("Dead brush");
     }
@@ -123,12 +123,12 @@ public static class DesertProps
     {
         var b = new MeshBuilder();
         var fork = new Vector3(0.04f, 0.45f, 0);
-        AnimalShapes.Stick(b, Vector3.Zero, fork, 0.035f, 0.028f, DryWood, 4);
+        AnimalShapes.Stick(b, Vector3.Zero, fork, 0.035f, 0.028f, DryWood, 4, caps: false);
         for (int i = 0; i < 3; i++)
         {
             float a = i * 2.1f + (float)rng.NextDouble();
             var end = new Vector3(MathF.Sin(a) * 0.3f, 0.78f, MathF.Cos(a) * 0.3f);
-            AnimalShapes.Stick(b, fork, end, 0.024f, 0.012f, DryWood, 3);
+            AnimalShapes.Stick(b, fork, end, 0.024f, 0.012f, DryWood, 3, caps: false);
         }
         AnimalShapes.Blob(b, new Vector3(0, 0.86f, 0), new Vector3(0.6f, 0.1f, 0.5f), C(112, 122, 64), null, 8, 3);
         AnimalShapes.Blob(b, new Vector3(0.18f, 0.93f, 0.1f), new Vector3(0.35f, 0.08f, 0.3f), C(128, 136, 72), null, 6, 3);

@@ -18,7 +18,7 @@ public static class DesertScenery
     /// <summary>Layer of the landmarks (mesas, buttes, rock towers): seen to the horizon, not culled by distance.</summary>
     public const int LandmarkLayer = 0;
     const int Resolution = 129, InnerLo = 32, InnerHi = 96;
-    const float PropCell = 80f, RockCell = 160f, LowCell = 80f, LandmarkCell = 256f;
+    const float PropCell = 80f, RockCell = 160f, LowCell = 160f, LandmarkCell = 256f;
 
     /// <summary>Builds the desert under <paramref name="parent"/> and sets the desert's sky, haze, ambient and sun.</summary>
     public static ForestSceneryParts Build(Transform? parent, int seed)
@@ -89,15 +89,15 @@ public static class DesertScenery
     {
         float patch = noise.Fbm(p.X / 40f, p.Z / 40f, 3);
         float fine = noise.Value(p.X / 7f + 50f, p.Z / 7f);
-        var sand = Color.Lerp(new Color(0.86f, 0.7f, 0.48f), new Color(0.93f, 0.8f, 0.6f), Mathx.Clamp01(dunes.Crest(p.X, p.Z)));
-        sand = Color.Lerp(sand, new Color(0.8f, 0.6f, 0.42f), Mathx.Clamp01(-patch * 1.4f));
-        sand = Color.Lerp(sand, new Color(0.9f, 0.76f, 0.56f), Mathx.Clamp01(fine * 0.5f));
+        var sand = Color.Lerp(new Color(0.88f, 0.72f, 0.5f), new Color(0.95f, 0.84f, 0.64f), Mathx.Clamp01(dunes.Crest(p.X, p.Z)));
+        sand = Color.Lerp(sand, new Color(0.78f, 0.56f, 0.4f), Mathx.Clamp01(-patch * 1.6f));
+        sand = Color.Lerp(sand, new Color(0.94f, 0.8f, 0.6f), Mathx.Clamp01(fine * 0.7f));
         float r = MathF.Sqrt(p.X * p.X + p.Z * p.Z);
         float floor = 1f - TerrainNoise.SmoothStep(OpenRadius - 80f, OpenRadius, r);
-        var gravel = new Color(0.72f, 0.6f, 0.48f);
-        var pan = new Color(0.9f, 0.84f, 0.72f);
-        sand = Color.Lerp(sand, gravel, floor * 0.6f * TerrainNoise.SmoothStep(0.15f, 0.45f, patch));
-        sand = Color.Lerp(sand, pan, floor * 0.7f * TerrainNoise.SmoothStep(0.2f, 0.5f, noise.Fbm(p.X / 60f + 20f, p.Z / 60f, 2)));
+        var gravel = new Color(0.62f, 0.52f, 0.42f);
+        var pan = new Color(0.92f, 0.86f, 0.74f);
+        sand = Color.Lerp(sand, gravel, floor * 0.75f * TerrainNoise.SmoothStep(0.1f, 0.4f, patch));
+        sand = Color.Lerp(sand, pan, floor * 0.8f * TerrainNoise.SmoothStep(0.15f, 0.45f, noise.Fbm(p.X / 60f + 20f, p.Z / 60f, 2)));
         return Color.Lerp(sand, new Color(0.76f, 0.56f, 0.4f), 0.6f * Mathx.InverseLerp(22f, 34f, slope)).ToColor32();
     }
 
@@ -154,14 +154,14 @@ public static class DesertScenery
             saguaros = new[] { DesertProps.Saguaro(rng, 0), DesertProps.Saguaro(rng, 1), DesertProps.Saguaro(rng, 2), DesertProps.Saguaro(rng, 3) };
             barrels = new[] { DesertProps.Barrel() };
             pears = new[] { DesertProps.PricklyPear(rng), DesertProps.PricklyPear(rng) };
-            bushes = new[] { DesertProps.DryBush(rng, DesertProps.SageGrey), DesertProps.DryBush(rng, new Color32(150, 140, 96, 255)), DesertProps.DryBush(rng, new Color32(118, 120, 80, 255)) };
+            bushes = new[] { DesertProps.DryBush(rng, DesertProps.SageGrey), DesertProps.DryBush(rng, new Color32(170, 156, 110, 255)), DesertProps.DryBush(rng, new Color32(136, 140, 96, 255)) };
             brush = new[] { DesertProps.DeadBrush(rng), DesertProps.DeadBrush(rng) };
             acacias = new[] { DesertProps.Acacia(rng), DesertProps.Acacia(rng) };
             rockMeshes = Enumerable.Range(0, 5).Select(_ => DesertProps.SandRock(rng)).ToArray();
             tufts = new[] { ForestProps.GrassTuft(DesertProps.DryGrass), ForestProps.GrassTuft(new Color32(180, 156, 100, 255)), ForestProps.GrassTuft(new Color32(160, 150, 96, 255)) };
         }
 
-        /// <summary>Mesas and buttes round the horizon, and rock towers at the edge of the basin for cover far out.</summary>
+        /// <summary>Mesas and buttes round the horizon, and big sandstone outcrops at the edge of the basin for cover far out.</summary>
         public void RaiseLandmarks()
         {
             for (int n = 0; n < 12; n++)
@@ -171,10 +171,24 @@ public static class DesertScenery
                 float radius = butte ? 14f + F() * 12f : 35f + F() * 45f, height = butte ? 40f + F() * 30f : 28f + F() * 30f;
                 Landmark(MathF.Cos(a) * r, MathF.Sin(a) * r, radius, height);
             }
-            for (int n = 0; n < 16; n++)
+            for (int n = 0; n < 14; n++)
             {
-                var (x, z) = InRing(170f, OpenRadius + 40f);
-                Landmark(x, z, 4f + F() * 7f, 5f + F() * 10f);
+                var (x, z) = InRing(150f, OpenRadius + 40f);
+                Outcrop(x, z);
+            }
+        }
+
+        /// <summary>A pile of two to four house-sized sandstone blocks.</summary>
+        void Outcrop(float x, float z)
+        {
+            int blocks = 2 + rng.Next(3);
+            for (int k = 0; k < blocks; k++)
+            {
+                float bx = x + (F() - 0.5f) * 14f, bz = z + (F() - 0.5f) * 14f;
+                if (OffTheMap(bx, bz)) continue;
+                float s = (k == 0 ? 9f : 5f) + F() * 6f;
+                var at = Put(landmarkProps, Pick(rockMeshes), bx, bz, new Vector3(s, s * (0.7f + F() * 0.6f), s), 0.2f * s, 0.1f);
+                obstacles.Boulder(at, s);
             }
         }
 
@@ -190,10 +204,11 @@ public static class DesertScenery
         /// <summary>Saguaros standing alone and in loose stands, barrel cacti and prickly pears at their feet; the saguaros are obstacles.</summary>
         public void PlantCacti()
         {
-            for (int n = 0; n < 170; n++)
+            for (int n = 0; n < 260; n++)
             {
-                var (x, z) = InRing(40f, Size * 0.5f);
-                if (!Clear(x, z) || Flatness(x, z) < 0.9f || noise.Fbm(x / 90f, z / 90f + 60f, 2) < -0.25f) continue;
+                // in loose stands, with open sand between them to see across
+                var (x, z) = InRing(70f, Size * 0.5f);
+                if (!Clear(x, z) || Flatness(x, z) < 0.9f || noise.Fbm(x / 70f, z / 70f + 60f, 2) < 0.12f) continue;
                 float h = 3.5f + F() * 5f;
                 var at = Put(plantProps, Pick(saguaros), x, z, new Vector3(h), 0.1f, 0.2f);
                 obstacles.Trunk(at, h * 0.9f, 0.3f);
@@ -210,7 +225,7 @@ public static class DesertScenery
         /// <summary>Dry bushes and dead brush all over, and a few acacias for shade; the acacia trunks are obstacles.</summary>
         public void PlantBushes()
         {
-            for (int n = 0; n < 520; n++)
+            for (int n = 0; n < 360; n++)
             {
                 var (x, z) = InRing(12f, Size * 0.55f);
                 if (!Clear(x, z)) continue;
@@ -218,9 +233,9 @@ public static class DesertScenery
                 if (n % 3 == 0) Put(plantProps, Pick(brush), x, z, new Vector3(s * 0.8f), 0.1f, 0.2f);
                 else Put(plantProps, Pick(bushes), x, z, new Vector3(s, s * (0.6f + F() * 0.5f), s), 0.12f, 0.2f);
             }
-            for (int n = 0; n < 40; n++)
+            for (int n = 0; n < 30; n++)
             {
-                var (x, z) = InRing(60f, Size * 0.5f);
+                var (x, z) = InRing(80f, Size * 0.5f);
                 if (!Clear(x, z) || Flatness(x, z) < 0.92f) continue;
                 float h = 5f + F() * 3f;
                 var at = Put(plantProps, Pick(acacias), x, z, new Vector3(h * (1f + F() * 0.4f), h, h * (1f + F() * 0.4f)), 0.1f, 0.15f);

@@ -67,7 +67,7 @@ public static class SnowProps
             float y = height * (0.45f + 0.1f * i), a = i * 2.4f + (float)rng.NextDouble();
             var from = new Vector3(0, y, 0);
             var to = from + new Vector3(MathF.Sin(a) * height * 0.2f, height * 0.16f, MathF.Cos(a) * height * 0.2f);
-            AnimalShapes.Stick(b, from, to, height * 0.01f, height * 0.003f, C(70, 62, 58), 3);
+            AnimalShapes.Stick(b, from, to, height * 0.01f, height * 0.003f, C(70, 62, 58), 3, caps: false);
         }
         return b.ToMesh("BareBirch");
     }
@@ -88,7 +88,7 @@ public static class SnowProps
     public static Mesh Drift()
     {
         var b = new MeshBuilder();
-        b.AddMesh(MeshFactory.Sphere(0.5f, 6, 3, Snow), Matrix4x4.CreateScale(1f, 0.32f, 0.7f));
+        b.AddMesh(MeshFactory.Sphere(0.5f, 5, 3, Snow), Matrix4x4.CreateScale(1f, 0.32f, 0.7f));
         return b.ToMesh("Drift");
     }
 
@@ -100,7 +100,7 @@ public static class SnowProps
         {
             float a = i * 1.3f + (float)rng.NextDouble(), lean = 0.25f + 0.3f * (float)rng.NextDouble();
             var top = new Vector3(MathF.Sin(a) * lean, 0.7f + 0.3f * (float)rng.NextDouble(), MathF.Cos(a) * lean);
-            AnimalShapes.Stick(b, Vector3.Zero, top, 0.025f, 0.006f, i % 2 == 0 ? Twig : C(120, 88, 66), 3);
+            AnimalShapes.Stick(b, Vector3.Zero, top, 0.025f, 0.006f, i % 2 == 0 ? Twig : C(120, 88, 66), 3, caps: false);
         }
         return b.ToMesh("Twigs");
     }

@@ -200,14 +200,14 @@ public static class SnowScenery
         /// <summary>Drifts, shrub twigs and dry grass poking through the snow, thickest by the lake and the hunter.</summary>
         public void ScatterLowCover()
         {
-            for (int n = 0; n < 240; n++)
+            for (int n = 0; n < 160; n++)
             {
                 var (x, z) = InRing(20f, OpenRadius + 60f);
                 if (lake.Covers(x, z, 2f)) continue;
                 float s = 2f + F() * 5f;
                 Put(lowProps, drifts[0], x, z, new Vector3(s, s * (0.6f + F() * 0.6f), s), 0.25f * s * 0.32f, 0.06f);
             }
-            for (int n = 0; n < 300; n++)
+            for (int n = 0; n < 230; n++)
             {
                 var (x, z) = InRing(6f, OpenRadius + 40f);
                 if (lake.Covers(x, z, 1f)) continue;

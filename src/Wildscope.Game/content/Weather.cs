@@ -48,7 +48,7 @@ public sealed class WeatherMotes : Component
     Look look = null!;
 
     /// <summary>A weather object of <paramref name="style"/> under <paramref name="parent"/>.</summary>
-    public static GameObject Create(string name, MoteStyle style, Transform parent)
+    public static GameObject Create(string name, MoteStyle style, Transform? parent)
     {
         var go = new GameObject(name, parent);
         go.SetActive(false); // wakes with its style set

@@ -43,7 +43,7 @@ public static class ThemeGalleryScene
         NavMesh.Build(scenery.heightfield, 2f, scenery.obstacles, maxSlope: 38f, agentRadius: 0.6f);
         if (light != Lighting.Day) scenery.root.GetComponent<ThemeLook>()!.Darken();
         var eye = scenery.startPoint + new Vector3(0, StandEye, 0);
-        var herd = BuildHerd(theme, scenery.heightfield, eye, light == Lighting.Infrared);
+        var herd = BuildHerd(theme, scenery, eye, light == Lighting.Infrared);
         BuildCamera(eye, herd, scenery, light == Lighting.Infrared);
     }
 
@@ -56,8 +56,9 @@ public static class ThemeGalleryScene
     };
 
     /// <summary>Every animal of the theme at 200 m in a fan ahead of the start, broadside, and the first again at each other range.</summary>
-    static List<(GameObject animal, float range)> BuildHerd(LevelTheme theme, Heightfield hf, Vector3 eye, bool infrared)
+    static List<(GameObject animal, float range)> BuildHerd(LevelTheme theme, ForestSceneryParts scenery, Vector3 eye, bool infrared)
     {
+        var hf = scenery.heightfield;
         var kinds = AnimalKinds.All.Where(k => k.Theme == theme).Select(k => k.Kind).ToList();
         var placed = new List<(AnimalKind kind, float range)>();
         foreach (var k in kinds) placed.Add((k, 200f));
@@ -68,8 +69,7 @@ public static class ThemeGalleryScene
         {
             var (kind, range) = placed[i];
             float bearing = -36f + 72f * i / Math.Max(1, placed.Count - 1);
-            var dir = Vector3.Transform(Vector3.UnitZ, Mathx.Euler(0, bearing, 0));
-            var at = new Vector3(eye.X, 0, eye.Z) + dir * range;
+            var at = ClearSpot(scenery, eye, range, ref bearing);
             var a = AnimalModels.Build(kind, null);
             a.transform.position = new Vector3(at.X, hf.SampleHeight(at.X, at.Z), at.Z);
             a.transform.rotation = Mathx.Euler(0, bearing + (i % 2 == 0 ? 90f : -90f), 0);
@@ -82,6 +82,18 @@ public static class ThemeGalleryScene
             herd.Add((a, range));
         }
         return herd;
+    }
+
+    /// <summary>The point at <paramref name="range"/> on the bearing, turned a little until no tree or rock stands within a few metres.</summary>
+    static Vector3 ClearSpot(ForestSceneryParts scenery, Vector3 eye, float range, ref float bearing)
+    {
+        for (int tries = 0; ; tries++)
+        {
+            var at = new Vector3(eye.X, 0, eye.Z) + Vector3.Transform(Vector3.UnitZ, Mathx.Euler(0, bearing, 0)) * range;
+            bool clear = scenery.obstacles.All(o => Vector2.Distance(new Vector2(o.transform.position.X, o.transform.position.Z), new Vector2(at.X, at.Z)) > 9f);
+            if (clear || tries >= 20) return at;
+            bearing += 1.5f;
+        }
     }
 
     static void BuildCamera(Vector3 eye, List<(GameObject animal, float range)> herd, ForestSceneryParts scenery, bool infrared)
