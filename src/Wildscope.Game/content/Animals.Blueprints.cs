@@ -144,7 +144,7 @@ internal static class AnimalBlueprints
             bodyLen = 1.75f, bodyY = 0.95f, bodyHW = 0.36f, bodyHH = 0.42f,
             torso = new[] { (-0.5f, -0.02f, 0.5f, 0.55f), (-0.4f, 0f, 0.9f, 0.9f), (-0.2f, 0.02f, 1f, 0.96f), (0.05f, 0f, 0.95f, 0.94f), (0.28f, 0.06f, 0.98f, 1.02f), (0.42f, 0.02f, 0.85f, 0.86f), (0.5f, -0.04f, 0.5f, 0.5f) },
             neckLen = 0.42f, neckR0 = 0.3f, neckR1 = 0.18f, neckPitch = 10f, neckBaseY = 0.05f, neckBaseZ = 0.38f,
-            headLen = 0.4f, headHW = 0.15f, headHH = 0.14f, headPitch = 16f, headRings = AnimalBlueprint.BearHead,
+            headLen = 0.36f, headHW = 0.15f, headHH = 0.14f, headPitch = 16f, headRings = AnimalBlueprint.BearHead,
             earLen = 0.07f, earW = 0.05f, earOut = 40f, earBack = 5f,
             tailLen = 0.1f, tailR = 0.05f, tailPitch = 50f,
             legR = 0.11f, legFoot = 0.1f, hipSpread = 0.62f, frontHipY = -0.25f, hindHipY = -0.2f, hindBend = 6f, hooves = false, footLen = 0.12f,

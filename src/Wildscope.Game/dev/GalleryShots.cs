@@ -18,11 +18,19 @@ public sealed class GalleryShots : Component
     public List<Shot> shots = new();
     /// <summary>Seconds each shot shows on the timer; 0 steps by key only.</summary>
     public float seconds = 2.5f;
+    /// <summary>Degrees the view swings to either side of the shot and back, every 20 seconds, as a hunter looks round (0 holds it still).</summary>
+    public float sweep;
     int current = -1;
 
     protected override void Update()
     {
         if (shots.Count == 0) return;
+        if (sweep > 0 && current >= 0)
+        {
+            var s = shots[current];
+            var look = Vector3.Transform(s.lookAt - s.from, Mathx.Euler(0, sweep * MathF.Sin(Time.time * MathF.PI * 2f / 20f), 0));
+            transform.LookAt(s.from + look);
+        }
         int want = current < 0 ? 0 : current;
         if (seconds > 0) want = Math.Min((int)(Time.time / seconds), shots.Count - 1);
         if (Input.GetKeyDown(KeyCode.N)) { seconds = 0; want = (current + 1) % shots.Count; }

@@ -29,22 +29,33 @@ public static class ThemeGalleryScene
     public static string Name(LevelTheme theme, Lighting light)
         => "ThemeGallery_" + char.ToUpperInvariant(theme.ToString()[0]) + theme.ToString()[1..] + (light == Lighting.Day ? "" : "_" + light);
 
+    /// <summary>The scene that holds the view from the stand, swinging slowly across the hunting ground (for <c>--bench</c>).</summary>
+    public static string BenchName(LevelTheme theme) => Name(theme, Lighting.Day) + "_Stand";
+
     public static void Register(Runtime rt)
     {
         int index = GameScenes.Index.ThemeGallery;
         foreach (var theme in Enum.GetValues<LevelTheme>())
+        {
             foreach (var light in Enum.GetValues<Lighting>())
                 rt.Scenes.Register(Name(theme, light), index++, _ => Build(theme, light));
+            rt.Scenes.Register(BenchName(theme), index++, _ => Build(theme, Lighting.Day, stand: true));
+        }
     }
 
-    static void Build(LevelTheme theme, Lighting light)
+    static void Build(LevelTheme theme, Lighting light, bool stand = false)
     {
         var scenery = ThemeScenery.Build(theme, seed: 11);
         NavMesh.Build(scenery.heightfield, 2f, scenery.obstacles, maxSlope: 38f, agentRadius: 0.6f);
         if (light != Lighting.Day) scenery.root.GetComponent<ThemeLook>()!.Darken();
         var eye = scenery.startPoint + new Vector3(0, StandEye, 0);
         var herd = BuildHerd(theme, scenery, eye, light == Lighting.Infrared);
-        BuildCamera(eye, herd, scenery, light == Lighting.Infrared);
+        var tour = BuildCamera(eye, herd, scenery, light == Lighting.Infrared);
+        if (stand)
+        {
+            tour.seconds = 0;
+            tour.sweep = 60f;
+        }
     }
 
     /// <summary>Ranges the theme's game stands at, nearest first.</summary>
@@ -96,7 +107,7 @@ public static class ThemeGalleryScene
         }
     }
 
-    static void BuildCamera(Vector3 eye, List<(GameObject animal, float range)> herd, ForestSceneryParts scenery, bool infrared)
+    static GalleryShots BuildCamera(Vector3 eye, List<(GameObject animal, float range)> herd, ForestSceneryParts scenery, bool infrared)
     {
         var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
         var cam = camGo.AddComponent<Camera>();
@@ -126,5 +137,6 @@ public static class ThemeGalleryScene
         }
         tour.shots.Add(new("over the ground", scenery.startPoint + new Vector3(0, 70f, -160f), scenery.startPoint + new Vector3(0, 0, 120f), 60f));
         tour.Show(0);
+        return tour;
     }
 }

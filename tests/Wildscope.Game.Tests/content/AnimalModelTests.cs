@@ -203,6 +203,42 @@ public class AnimalModelTests
     }
 
     [Fact]
+    public void The_shadow_lies_on_the_slope_under_the_body_and_goes_with_another_look()
+    {
+        var rt = new Runtime { IsRendered = true };
+        var hf = new Heightfield(33, 64f, new Vector3(-32, 0, -32));
+        for (int j = 0; j < hf.Resolution; j++)
+            for (int i = 0; i < hf.Resolution; i++) hf[i, j] = i * hf.CellSize * 0.2f; // rising along +X
+        GameObject a;
+        using (rt.BuildScope())
+        {
+            new GameObject("Ground").AddComponent<TerrainCollider>().heightfield = hf;
+            a = AnimalModels.Build(AnimalKind.Camel, null);
+            a.transform.position = new Vector3(3f, hf.SampleHeight(3f, 2f), 2f);
+            a.transform.rotation = Mathx.Euler(0, 90f, 0);
+        }
+        rt.Step(0.02f);
+        rt.Step(0.02f);
+        var shadow = a.transform.Find("Shadow")!;
+        var body = a.transform.FindDeep("Body")!.position;
+        Assert.Equal(body.X, shadow.position.X, 2);
+        Assert.Equal(body.Z, shadow.position.Z, 2);
+        Assert.InRange(shadow.position.Y - hf.SampleHeight(body.X, body.Z), 0f, 0.1f);
+        Assert.True(Vector3.Dot(shadow.up, hf.SampleNormal(body.X, body.Z)) > 0.999f, "tilted with the slope");
+        Assert.True(Vector3.Dot(shadow.forward, a.transform.forward) > 0.97f, "as long as the animal, along it");
+
+        var look = shadow.GetComponent<MeshRenderer>()!;
+        var own = look.sharedMaterial;
+        Assert.True(look.enabled);
+        look.sharedMaterial = new Material("Heat") { unlit = true, emission = Color.white };
+        rt.Step(0.02f);
+        Assert.False(look.enabled);
+        look.sharedMaterial = own;
+        rt.Step(0.02f);
+        Assert.True(look.enabled);
+    }
+
+    [Fact]
     public void A_template_copies_into_a_working_animal_with_its_own_parts()
     {
         var rt = new Runtime();
