@@ -30,13 +30,8 @@ public static class DesertScenery
         TerrainShapes.CoarsenOutside(hf, InnerLo, InnerHi);
 
         var root = new GameObject("DesertScenery", parent);
-        Themes.Desert.Apply();
-        var sun = Themes.Desert.CreateSun(root.transform);
-        var look = root.AddComponent<ThemeLook>();
-        look.day = Themes.Desert;
-        look.dark = Themes.DesertDusk;
-
-        var (terrain, collider, chunks) = SceneryKit.BuildGround(root.transform, hf, (p, slope) => GroundColor(p, slope, noise, wind), "DesertGround", InnerLo, InnerHi);
+        var (sun, _) = SceneryKit.Light(root.transform, LevelTheme.desert);
+        var ground = SceneryKit.BuildGround(root.transform, hf, (p, slope) => GroundColor(p, slope, noise, wind), "DesertGround", InnerLo, InnerHi);
 
         var planting = new Planting(rng, noise, hf, root.transform);
         planting.RaiseLandmarks();
@@ -45,33 +40,10 @@ public static class DesertScenery
         planting.PlaceRocks();
         planting.SowDryGrass();
 
-        var sceneryChunks = new List<GameObject>();
-        var grass = SceneryKit.Group("Grass", planting.lowProps, LowCell, new Material("DesertGrass") { doubleSided = true }, root.transform, sceneryChunks);
-        var rocks = SceneryKit.Group("Rocks", planting.rockProps, RockCell, new Material("DesertRocks"), root.transform, sceneryChunks);
-        var trees = SceneryKit.Group("Trees", planting.plantProps, PropCell, new Material("DesertPlants"), root.transform, sceneryChunks);
+        var groups = SceneryKit.Merge(root.transform, "Desert", (planting.lowProps, LowCell), (planting.rockProps, RockCell), (planting.plantProps, PropCell));
         SceneryKit.Group("Landmarks", planting.landmarkProps, LandmarkCell, new Material("Mesas"), root.transform, new List<GameObject>(), LandmarkLayer);
-
         var weather = WeatherMotes.Create("desertParticle", MoteStyle.Dust, root.transform);
-        return new ForestSceneryParts
-        {
-            heightfield = hf,
-            root = root,
-            terrain = terrain,
-            terrainCollider = collider,
-            terrainChunks = chunks,
-            trees = trees,
-            rocks = rocks,
-            grass = grass,
-            sceneryChunks = sceneryChunks,
-            obstacles = planting.obstacles.list,
-            forestParticle = ThemeScenery.StandIn("forestParticle", root.transform),
-            snowParticle = ThemeScenery.StandIn("snowParticle", root.transform),
-            desertParticle = weather,
-            theme = LevelTheme.desert,
-            sun = sun,
-            clearingRadius = OpenRadius,
-            startPoint = new Vector3(0, hf.SampleHeight(0, 0), 0),
-        };
+        return SceneryKit.Parts(LevelTheme.desert, hf, root, ground, groups, planting.obstacles, weather, sun, OpenRadius);
     }
 
     /// <summary>The basin rises slowly away from the middle (so the far game faces the hunter), low ripples in it, tall dunes beyond.</summary>

@@ -31,10 +31,10 @@ public sealed record ForestSceneryParts
     public required List<Collider> obstacles { get; init; }
     /// <summary>The forest's weather (leaves and pollen drifting around the camera); an inactive stand-in elsewhere.</summary>
     public required GameObject forestParticle { get; init; }
-    /// <summary>Falling snow on the snow scenery; an inactive stand-in elsewhere (null from the forest builder).</summary>
-    public GameObject? snowParticle { get; init; }
-    /// <summary>Drifting dust in the desert; an inactive stand-in elsewhere (null from the forest builder).</summary>
-    public GameObject? desertParticle { get; init; }
+    /// <summary>Falling snow on the snow scenery; an inactive stand-in elsewhere.</summary>
+    public required GameObject snowParticle { get; init; }
+    /// <summary>Drifting dust in the desert; an inactive stand-in elsewhere.</summary>
+    public required GameObject desertParticle { get; init; }
     /// <summary>Which theme this scenery is.</summary>
     public LevelTheme theme { get; init; }
     /// <summary>The sun made for the theme, or null when the theme was not applied.</summary>
@@ -76,15 +76,10 @@ public static class ForestScenery
         // full detail in the middle 256 m, half beyond (where the ground is only seen far off)
         TerrainShapes.CoarsenOutside(hf, InnerLo, InnerHi);
         var root = new GameObject("ForestScenery", parent);
-        Light? sun = null;
-        if (applyTheme)
-        {
-            Themes.Forest.Apply();
-            sun = Themes.Forest.CreateSun(root.transform);
-            root.AddComponent<ThemeLook>();
-        }
-        var edge = new ForestEdge((float)rng.NextDouble() * 6.28f);
-        var (terrain, collider, chunks) = SceneryKit.BuildGround(root.transform, hf, (p, slope) => GroundColor(p, slope, noise, edge), "ForestGround", InnerLo, InnerHi);
+        Light? sun = applyTheme ? SceneryKit.Light(root.transform, LevelTheme.forest).sun : null;
+        // the forest edge: a wobbly ring a little inside the clearing radius
+        var edge = new WobblyEdge(ClearingRadius, (float)rng.NextDouble() * 6.28f, 16f, 9f, 22f);
+        var ground = SceneryKit.BuildGround(root.transform, hf, (p, slope) => GroundColor(p, slope, noise, edge), "ForestGround", InnerLo, InnerHi);
 
         var planting = new Planting(rng, noise, hf, edge, root.transform);
         planting.PlantForest();
@@ -93,53 +88,15 @@ public static class ForestScenery
         planting.PlaceRocks();
         planting.SowGrass();
 
-        var sceneryChunks = new List<GameObject>();
-        var grass = SceneryKit.Group("Grass", planting.grassProps, GrassCell, new Material("ForestGrass") { doubleSided = true }, root.transform, sceneryChunks);
-        var rocks = SceneryKit.Group("Rocks", planting.rockProps, RockCell, new Material("ForestRocks"), root.transform, sceneryChunks);
-        var trees = SceneryKit.Group("Trees", planting.treeProps, TreeCell, new Material("ForestTrees"), root.transform, sceneryChunks);
-
+        var groups = SceneryKit.Merge(root.transform, "Forest", (planting.grassProps, GrassCell), (planting.rockProps, RockCell), (planting.treeProps, TreeCell));
         var weather = WeatherMotes.Create("forestParticle", MoteStyle.Leaves, root.transform);
-
-        return new ForestSceneryParts
-        {
-            heightfield = hf,
-            root = root,
-            terrain = terrain,
-            terrainCollider = collider,
-            terrainChunks = chunks,
-            trees = trees,
-            rocks = rocks,
-            grass = grass,
-            sceneryChunks = sceneryChunks,
-            obstacles = planting.obstacles.list,
-            forestParticle = weather,
-            sun = sun,
-            clearingRadius = ClearingRadius,
-            startPoint = new Vector3(0, hf.SampleHeight(0, 0), 0),
-        };
-    }
-
-    /// <summary>The forest edge: a wobbly ring a little inside the clearing radius.</summary>
-    readonly record struct ForestEdge(float phase)
-    {
-        public float Radius(float x, float z)
-        {
-            float a = MathF.Atan2(z, x);
-            return ClearingRadius - 4f + 16f * MathF.Sin(3f * a + phase) + 9f * MathF.Sin(7f * a - phase * 2f);
-        }
-
-        /// <summary>0 in the clearing, 1 in the forest, blending across the edge.</summary>
-        public float Factor(float x, float z)
-        {
-            float r = MathF.Sqrt(x * x + z * z);
-            return TerrainNoise.SmoothStep(-10f, 22f, r - Radius(x, z));
-        }
+        return SceneryKit.Parts(LevelTheme.forest, hf, root, ground, groups, planting.obstacles, weather, sun, ClearingRadius);
     }
 
     // ---- ground ----
 
     /// <summary>Patchy meadow in the clearing, darker forest floor under the trees, bare stone on steep slopes.</summary>
-    static Color32 GroundColor(Vector3 p, float slope, TerrainNoise noise, ForestEdge edge)
+    static Color32 GroundColor(Vector3 p, float slope, TerrainNoise noise, WobblyEdge edge)
     {
         float patch = noise.Fbm(p.X / 22f, p.Z / 22f, 3);
         float fine = noise.Value(p.X / 5f + 50f, p.Z / 5f);
@@ -164,11 +121,11 @@ public static class ForestScenery
         readonly System.Random rng;
         readonly TerrainNoise noise;
         readonly Heightfield hf;
-        readonly ForestEdge edge;
+        readonly WobblyEdge edge;
         readonly Mesh[] pines, leafy, bushes, rockMeshes, tufts;
         readonly float edgeLimit = Size / 2 - 4f;
 
-        public Planting(System.Random rng, TerrainNoise noise, Heightfield hf, ForestEdge edge, Transform root)
+        public Planting(System.Random rng, TerrainNoise noise, Heightfield hf, WobblyEdge edge, Transform root)
         {
             this.rng = rng;
             this.noise = noise;
@@ -200,24 +157,18 @@ public static class ForestScenery
         bool OffTheMap(float x, float z) => MathF.Abs(x) > edgeLimit || MathF.Abs(z) > edgeLimit;
 
         /// <summary>The forest: a jittered grid, thinned by the forest factor.</summary>
-        public void PlantForest()
+        public void PlantForest() => SceneryKit.Jittered(Size, 6.5f, F, (x, z) =>
         {
-            const float cell = 6.5f;
-            for (float gz = -Size / 2; gz < Size / 2; gz += cell)
-                for (float gx = -Size / 2; gx < Size / 2; gx += cell)
-                {
-                    float x = gx + F() * cell, z = gz + F() * cell;
-                    if (OffTheMap(x, z)) continue;
-                    float f = edge.Factor(x, z);
-                    float clump = 0.55f + 0.45f * noise.Fbm(x / 40f + 7f, z / 40f, 2);
-                    // dense at the edge, thinner deep inside where the front rows hide most of it
-                    float deep = 1f - 0.45f * TerrainNoise.SmoothStep(30f, 90f, MathF.Sqrt(x * x + z * z) - edge.Radius(x, z));
-                    if (F() > f * 0.5f * clump * deep) continue;
-                    if (hf.SampleNormal(x, z).Y < 0.8f) continue;
-                    bool conifer = F() < 0.68f;
-                    AddTree(x, z, (conifer ? 8f : 6.5f) + F() * 7f, conifer);
-                }
-        }
+            if (OffTheMap(x, z)) return;
+            float f = edge.Factor(x, z);
+            float clump = 0.55f + 0.45f * noise.Fbm(x / 40f + 7f, z / 40f, 2);
+            // dense at the edge, thinner deep inside where the front rows hide most of it
+            float deep = 1f - 0.45f * TerrainNoise.SmoothStep(30f, 90f, MathF.Sqrt(x * x + z * z) - edge.Radius(x, z));
+            if (F() > f * 0.5f * clump * deep) return;
+            if (hf.SampleNormal(x, z).Y < 0.8f) return;
+            bool conifer = F() < 0.68f;
+            AddTree(x, z, (conifer ? 8f : 6.5f) + F() * 7f, conifer);
+        });
 
         /// <summary>A few lone trees and small groves in the clearing, far enough out not to hide the game.</summary>
         public void PlantClearingTrees()

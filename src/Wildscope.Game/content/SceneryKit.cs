@@ -65,6 +65,73 @@ internal static class SceneryKit
         return g;
     }
 
+    /// <summary>Sets the theme's sky, fog and ambient, makes its sun and puts the theme's look (its daylight and its dark) on the root.</summary>
+    public static (Light sun, ThemeLook look) Light(Transform root, LevelTheme theme)
+    {
+        var day = Themes.For(theme);
+        day.Apply();
+        var sun = day.CreateSun(root);
+        var look = root.gameObject.AddComponent<ThemeLook>();
+        look.day = day;
+        look.dark = Themes.For(theme, dark: true);
+        return (sun, look);
+    }
+
+    /// <summary>The merged groups a level scene switches as one: low cover (its "grass"), rocks, and trees with bushes and other plants.</summary>
+    public readonly record struct Groups(GameObject grass, GameObject rocks, GameObject trees, List<GameObject> chunks);
+
+    /// <summary>Merges the placed props of a theme into its three groups of far-layer chunks, each group with its cell size.</summary>
+    public static Groups Merge(Transform root, string theme,
+        (List<(Mesh, Matrix4x4, Color32?)> props, float cell) low, (List<(Mesh, Matrix4x4, Color32?)> props, float cell) rocks, (List<(Mesh, Matrix4x4, Color32?)> props, float cell) trees)
+    {
+        var chunks = new List<GameObject>();
+        var g = Group("Grass", low.props, low.cell, new Material(theme + "Grass") { doubleSided = true }, root, chunks);
+        var r = Group("Rocks", rocks.props, rocks.cell, new Material(theme + "Rocks"), root, chunks);
+        var t = Group("Trees", trees.props, trees.cell, new Material(theme + "Trees"), root, chunks);
+        return new Groups(g, r, t, chunks);
+    }
+
+    /// <summary>
+    /// The parts of a built scenery: the theme's own weather, and inactive stand-ins for the other themes'
+    /// (a level scene hands all three to the player); the start at the origin.
+    /// </summary>
+    public static ForestSceneryParts Parts(LevelTheme theme, Heightfield hf, GameObject root, (GameObject terrain, TerrainCollider collider, List<GameObject> chunks) ground,
+        Groups groups, SceneryObstacles obstacles, GameObject weather, Light? sun, float openRadius)
+    {
+        GameObject Weather(LevelTheme of) => of == theme ? weather : ThemeScenery.StandIn(of + "Particle", root.transform);
+        return new ForestSceneryParts
+        {
+            heightfield = hf,
+            root = root,
+            terrain = ground.terrain,
+            terrainCollider = ground.collider,
+            terrainChunks = ground.chunks,
+            trees = groups.trees,
+            rocks = groups.rocks,
+            grass = groups.grass,
+            sceneryChunks = groups.chunks,
+            obstacles = obstacles.list,
+            forestParticle = Weather(LevelTheme.forest),
+            snowParticle = Weather(LevelTheme.snow),
+            desertParticle = Weather(LevelTheme.desert),
+            theme = theme,
+            sun = sun,
+            clearingRadius = openRadius,
+            startPoint = new Vector3(0, hf.SampleHeight(0, 0), 0),
+        };
+    }
+
+    /// <summary>One point in each <paramref name="cell"/>-metre cell of a square of <paramref name="size"/> round the origin, at random in the cell (x then z from <paramref name="random"/>).</summary>
+    public static void Jittered(float size, float cell, Func<float> random, Action<float, float> at)
+    {
+        for (float gz = -size / 2; gz < size / 2; gz += cell)
+            for (float gx = -size / 2; gx < size / 2; gx += cell)
+            {
+                float x = gx + random() * cell, z = gz + random() * cell;
+                at(x, z);
+            }
+    }
+
     /// <summary>A grey-scale tint between 1 - <paramref name="spread"/> and 1, so copies of one prop differ.</summary>
     public static Color32 Tint(System.Random rng, float spread)
     {
@@ -171,4 +238,25 @@ internal class PropPlanter
 
     /// <summary>Steepness of the ground at (x, z) as the up component of its normal (1 flat).</summary>
     protected float Flatness(float x, float z) => hf.SampleNormal(x, z).Y;
+}
+
+/// <summary>
+/// A ring round the origin whose radius wobbles with the direction (by <paramref name="wobble3"/> and
+/// <paramref name="wobble7"/> metres, three and seven times round): where the open ground gives way to woods.
+/// </summary>
+internal readonly record struct WobblyEdge(float radius, float phase, float wobble3, float wobble7, float blend)
+{
+    /// <summary>The ring's radius in the direction of (x, z).</summary>
+    public float Radius(float x, float z)
+    {
+        float a = MathF.Atan2(z, x);
+        return radius - 4f + wobble3 * MathF.Sin(3f * a + phase) + wobble7 * MathF.Sin(7f * a - phase * 2f);
+    }
+
+    /// <summary>0 on the open ground, 1 in the woods, blending across the edge over <see cref="blend"/> metres.</summary>
+    public float Factor(float x, float z)
+    {
+        float r = MathF.Sqrt(x * x + z * z);
+        return TerrainNoise.SmoothStep(-10f, blend, r - Radius(x, z));
+    }
 }

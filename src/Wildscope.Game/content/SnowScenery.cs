@@ -23,21 +23,17 @@ public static class SnowScenery
         var rng = new System.Random(seed);
         var noise = new TerrainNoise(seed + 202);
         var lake = FrozenLake.Place(rng, noise);
-        var edge = new WobblyEdge(OpenRadius, (float)rng.NextDouble() * 6.28f);
+        var edge = new WobblyEdge(OpenRadius, (float)rng.NextDouble() * 6.28f, 18f, 10f, 26f);
         lake.Settle((x, z) => Height(x, z, noise));
         var hf = TerrainShapes.FromFunction(Size, Resolution, (x, z) => lake.Shape(x, z, Height(x, z, noise)));
         TerrainShapes.CoarsenOutside(hf, InnerLo, InnerHi);
 
         var root = new GameObject("SnowScenery", parent);
-        Themes.Snow.Apply();
-        var sun = Themes.Snow.CreateSun(root.transform);
-        var look = root.AddComponent<ThemeLook>();
-        look.day = Themes.Snow;
-        look.dark = Themes.SnowNight;
-        look.nightSky = ThemeLook.BuildNightSky(root.transform, Themes.SnowNight, seed);
+        var (sun, look) = SceneryKit.Light(root.transform, LevelTheme.snow);
+        look.nightSky = ThemeLook.BuildNightSky(root.transform, look.dark, seed);
 
-        var (terrain, collider, chunks) = SceneryKit.BuildGround(root.transform, hf, (p, slope) => GroundColor(p, slope, noise, edge), "SnowGround", InnerLo, InnerHi, lake.SinkUnderIce(hf));
-        lake.BuildIce(terrain.transform, hf, noise);
+        var ground = SceneryKit.BuildGround(root.transform, hf, (p, slope) => GroundColor(p, slope, noise, edge), "SnowGround", InnerLo, InnerHi, lake.SinkUnderIce(hf));
+        lake.BuildIce(ground.terrain.transform, hf, noise);
 
         var planting = new Planting(rng, noise, hf, edge, lake, root.transform);
         planting.PlantForest();
@@ -45,32 +41,9 @@ public static class SnowScenery
         planting.PlaceRocks();
         planting.ScatterLowCover();
 
-        var sceneryChunks = new List<GameObject>();
-        var low = SceneryKit.Group("Grass", planting.lowProps, LowCell, new Material("SnowLow") { doubleSided = true }, root.transform, sceneryChunks);
-        var rocks = SceneryKit.Group("Rocks", planting.rockProps, RockCell, new Material("SnowRocks"), root.transform, sceneryChunks);
-        var trees = SceneryKit.Group("Trees", planting.treeProps, TreeCell, new Material("SnowTrees"), root.transform, sceneryChunks);
-
+        var groups = SceneryKit.Merge(root.transform, "Snow", (planting.lowProps, LowCell), (planting.rockProps, RockCell), (planting.treeProps, TreeCell));
         var weather = WeatherMotes.Create("snowParticle", MoteStyle.Snow, root.transform);
-        return new ForestSceneryParts
-        {
-            heightfield = hf,
-            root = root,
-            terrain = terrain,
-            terrainCollider = collider,
-            terrainChunks = chunks,
-            trees = trees,
-            rocks = rocks,
-            grass = low,
-            sceneryChunks = sceneryChunks,
-            obstacles = planting.obstacles.list,
-            forestParticle = ThemeScenery.StandIn("forestParticle", root.transform),
-            snowParticle = weather,
-            desertParticle = ThemeScenery.StandIn("desertParticle", root.transform),
-            theme = LevelTheme.snow,
-            sun = sun,
-            clearingRadius = OpenRadius,
-            startPoint = new Vector3(0, hf.SampleHeight(0, 0), 0),
-        };
+        return SceneryKit.Parts(LevelTheme.snow, hf, root, ground, groups, planting.obstacles, weather, sun, OpenRadius);
     }
 
     /// <summary>Gentle drifts in the valley, rolling hills beyond, sharp-ridged mountains at the rim (the lake is pressed in after).</summary>
@@ -128,22 +101,16 @@ public static class SnowScenery
         bool Open(float x, float z, float margin) => !lake.Covers(x, z, margin) && x * x + z * z > 30f * 30f;
 
         /// <summary>The forest belt around the valley, thinning toward the bare mountain tops.</summary>
-        public void PlantForest()
+        public void PlantForest() => SceneryKit.Jittered(Size, 8.5f, F, (x, z) =>
         {
-            const float cell = 8.5f;
-            for (float gz = -Size / 2; gz < Size / 2; gz += cell)
-                for (float gx = -Size / 2; gx < Size / 2; gx += cell)
-                {
-                    float x = gx + F() * cell, z = gz + F() * cell;
-                    if (OffTheMap(x, z)) continue;
-                    float f = edge.Factor(x, z);
-                    float clump = 0.5f + 0.5f * noise.Fbm(x / 45f + 7f, z / 45f, 2);
-                    float treeline = 1f - TerrainNoise.SmoothStep(30f, 48f, hf.SampleHeight(x, z));
-                    if (F() > f * 0.55f * clump * treeline) continue;
-                    if (Flatness(x, z) < 0.78f) continue;
-                    AddConifer(x, z, 8f + F() * 8f);
-                }
-        }
+            if (OffTheMap(x, z)) return;
+            float f = edge.Factor(x, z);
+            float clump = 0.5f + 0.5f * noise.Fbm(x / 45f + 7f, z / 45f, 2);
+            float treeline = 1f - TerrainNoise.SmoothStep(30f, 48f, hf.SampleHeight(x, z));
+            if (F() > f * 0.55f * clump * treeline) return;
+            if (Flatness(x, z) < 0.78f) return;
+            AddConifer(x, z, 8f + F() * 8f);
+        });
 
         /// <summary>Groves and lone trees out on the snowfield: cover for the game, far enough out not to hide it.</summary>
         public void PlantGroves()
@@ -224,24 +191,6 @@ public static class SnowScenery
                 Put(lowProps, Pick(tufts), x, z, new Vector3(s * 1.2f, s, s * 1.2f), 0.05f, 0.25f);
             }
         }
-    }
-}
-
-/// <summary>A ring round the origin whose radius wobbles with the direction: where the open ground gives way to woods.</summary>
-internal readonly record struct WobblyEdge(float radius, float phase)
-{
-    /// <summary>The ring's radius in the direction of (x, z).</summary>
-    public float Radius(float x, float z)
-    {
-        float a = MathF.Atan2(z, x);
-        return radius - 4f + 18f * MathF.Sin(3f * a + phase) + 10f * MathF.Sin(7f * a - phase * 2f);
-    }
-
-    /// <summary>0 on the open ground, 1 in the woods, blending across the edge.</summary>
-    public float Factor(float x, float z)
-    {
-        float r = MathF.Sqrt(x * x + z * z);
-        return TerrainNoise.SmoothStep(-10f, 26f, r - Radius(x, z));
     }
 }
 

@@ -10,15 +10,7 @@ public static class ThemeScenery
     {
         LevelTheme.snow => SnowScenery.Build(null, seed),
         LevelTheme.desert => DesertScenery.Build(null, seed),
-        _ => WithStandIns(ForestScenery.Build(null, seed)),
-    };
-
-    /// <summary>The forest with inactive stand-ins for the other themes' weather, so a level scene can hand all three on.</summary>
-    static ForestSceneryParts WithStandIns(ForestSceneryParts forest) => forest with
-    {
-        snowParticle = StandIn("snowParticle", forest.root.transform),
-        desertParticle = StandIn("desertParticle", forest.root.transform),
-        theme = LevelTheme.forest,
+        _ => ForestScenery.Build(null, seed),
     };
 
     /// <summary>An empty, inactive weather object: the weather of a theme this scenery is not.</summary>

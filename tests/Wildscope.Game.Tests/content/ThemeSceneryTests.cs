@@ -106,7 +106,7 @@ public class ThemeSceneryTests
     public void Each_theme_has_its_weather_and_inactive_stand_ins_for_the_others(LevelTheme theme, string weather, MoteStyle style)
     {
         var (_, f) = Build(theme);
-        var all = new[] { f.forestParticle, f.snowParticle!, f.desertParticle! };
+        var all = new[] { f.forestParticle, f.snowParticle, f.desertParticle };
         Assert.Equal(new[] { "forestParticle", "snowParticle", "desertParticle" }, all.Select(g => g.name));
         var own = Assert.Single(all, g => g.activeSelf);
         Assert.Equal(weather, own.name);
