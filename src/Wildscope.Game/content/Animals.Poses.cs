@@ -62,6 +62,7 @@ public static partial class AnimalModels
     {
         var rig = root.GetComponent<AnimalRig>();
         if (rig == null || !rig.Ready) return;
+        rig.FollowGround();
         rig.ResetPose();
         if (offset) t = Frac(t + rig.phase);
         pose(rig, t);

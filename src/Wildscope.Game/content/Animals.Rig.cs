@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wildscope.Platform.Core;
+using Wildscope.Platform.Physics;
 
 namespace Wildscope.Game.Content;
 
@@ -37,6 +38,11 @@ public sealed class AnimalRig : Component
     Vector3[][] support = Array.Empty<Vector3[]>();
     /// <summary>Per leg: the two segment lengths and their rest bends (degrees).</summary>
     (float l1, float l2, float a1, float a2)[] legs = Array.Empty<(float, float, float, float)>();
+    /// <summary>The ground the animal stands on, when the scene has one; its slope along and across the animal (rise per metre).</summary>
+    Heightfield? ground;
+    Vector3 groundAt;
+    bool groundSearched;
+    float slopeAlong, slopeAcross;
 
     internal const int Model = 0, Body = 1, Neck = 2, Head = 3, Ears = 4, Tail = 5, Upper = 6, Lower = 10;
 
@@ -64,6 +70,47 @@ public sealed class AnimalRig : Component
             return true;
         }
     }
+
+    /// <summary>
+    /// Reads the slope of the ground under the animal and leans the body with it (up a hill the chest
+    /// rises); the legs then reach down to that slope. Without a ground in the scene it stands level.
+    /// </summary>
+    internal void FollowGround()
+    {
+        slopeAlong = slopeAcross = 0f;
+        if (parts.Length == 0) return;
+        if (!groundSearched)
+        {
+            groundSearched = true;
+            var terrain = FindObjectOfType<TerrainCollider>();
+            ground = terrain?.heightfield;
+            if (terrain != null) groundAt = terrain.transform.position;
+        }
+        var tilt = Quaternion.Identity;
+        if (ground != null)
+        {
+            var p = transform.position;
+            var (fwd, right) = Flat();
+            float H(Vector3 at) => ground.SampleHeight(at.X - groundAt.X, at.Z - groundAt.Z) + groundAt.Y;
+            float along = MathF.Max(0.2f, bodyLen * 0.4f), across = MathF.Max(0.1f, halfWidth);
+            slopeAlong = Math.Clamp((H(p + fwd * along) - H(p - fwd * along)) / (2f * along), -0.5f, 0.5f);
+            slopeAcross = Math.Clamp((H(p + right * across) - H(p - right * across)) / (2f * across), -0.5f, 0.5f);
+            tilt = Mathx.Euler(-MathF.Atan(slopeAlong) * Mathx.Rad2Deg, 0, 0);
+        }
+        restRot[Model] = tilt;
+    }
+
+    /// <summary>The animal's forward and right, level.</summary>
+    (Vector3 fwd, Vector3 right) Flat()
+    {
+        var f = transform.forward;
+        var fwd = Mathx.NormalizedOrZero(new Vector3(f.X, 0, f.Z));
+        if (fwd == Vector3.Zero) fwd = Vector3.UnitZ;
+        return (fwd, new Vector3(fwd.Z, 0, -fwd.X));
+    }
+
+    /// <summary>Height of the ground (as the slope under the animal has it) at a point of the animal's own space.</summary>
+    float GroundUnder(float x, float z) => slopeAlong * z + slopeAcross * x;
 
     /// <summary>Puts every part back in its rest pose.</summary>
     internal void ResetPose()
@@ -96,7 +143,7 @@ public sealed class AnimalRig : Component
         var (l1, l2, a1, a2) = legs[i];
         var hip = restPos[Upper + i];
         // the rest foot is under the hip on the ground; the target is taken into the body's moved frame
-        var foot = new Vector3(hip.X, lift, hip.Z + forward);
+        var foot = new Vector3(hip.X, lift + GroundUnder(hip.X, hip.Z + forward), hip.Z + forward);
         var modelFrame = Matrix4x4.CreateFromQuaternion(model.localRotation) * Matrix4x4.CreateTranslation(model.localPosition);
         Matrix4x4.Invert(modelFrame, out var toModel);
         var d = Vector3.Transform(foot, toModel) - hip;
@@ -116,12 +163,18 @@ public sealed class AnimalRig : Component
     internal float Lowest(bool legs = true)
     {
         float low = float.MaxValue;
+        var root = transform.position;
+        var (fwd, right) = Flat();
         for (int i = 1; i < (legs ? parts.Length : Upper) && i < support.Length; i++)
         {
             var m = parts[i].localToWorldMatrix;
-            foreach (var p in support[i]) low = MathF.Min(low, Vector3.Transform(p, m).Y);
+            foreach (var p in support[i])
+            {
+                var d = Vector3.Transform(p, m) - root;
+                low = MathF.Min(low, d.Y - GroundUnder(Vector3.Dot(d, right), Vector3.Dot(d, fwd)));
+            }
         }
-        return low - transform.position.Y;
+        return low;
     }
 
     /// <summary>

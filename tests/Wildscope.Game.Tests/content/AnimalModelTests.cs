@@ -221,8 +221,8 @@ public class AnimalModelTests
         rt.Step(0.02f);
         var shadow = a.transform.Find("Shadow")!;
         var body = a.transform.FindDeep("Body")!.position;
-        Assert.Equal(body.X, shadow.position.X, 2);
-        Assert.Equal(body.Z, shadow.position.Z, 2);
+        // the body leans with the slope, so its centre and the shadow's differ by a hair
+        Assert.InRange(Vector2.Distance(new Vector2(body.X, body.Z), new Vector2(shadow.position.X, shadow.position.Z)), 0f, 0.02f);
         Assert.InRange(shadow.position.Y - hf.SampleHeight(body.X, body.Z), 0f, 0.1f);
         Assert.True(Vector3.Dot(shadow.up, hf.SampleNormal(body.X, body.Z)) > 0.999f, "tilted with the slope");
         Assert.True(Vector3.Dot(shadow.forward, a.transform.forward) > 0.97f, "as long as the animal, along it");
