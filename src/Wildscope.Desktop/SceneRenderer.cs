@@ -17,11 +17,11 @@ namespace Wildscope.Desktop;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    R.Shader lit, posterize;
+    R.Shader lit, thermal;
     R.Material drawMaterial;
     R.Texture2D white;
-    int locSunDir, locSunColor, locAmbient, locDrawFlags, locFogParams, locEmission, locFogColor;
-    int locPostTint, locPostParams;
+    int locSunDir, locSunColor, locAmbient, locDrawFlags, locFogParams, locEmission, locFogColor, locHeatView;
+    int locThermalTint, locThermalParams;
     readonly PMesh skyDome;
     PColor skyTop, skyHorizon, skyBottom;
     readonly List<Renderer> opaque = new(), transparent = new();
@@ -49,17 +49,19 @@ public sealed class SceneRenderer : IDisposable
         locFogParams = R.Raylib.GetShaderLocation(lit, "fogParams");
         locEmission = R.Raylib.GetShaderLocation(lit, "emission");
         locFogColor = R.Raylib.GetShaderLocation(lit, "fogColor");
+        locHeatView = R.Raylib.GetShaderLocation(lit, "heatView");
         unsafe
         {
             // raylib only fills in the standard locations it knows by name; the model and view matrices are needed for fog
             lit.Locs[(int)R.ShaderLocationIndex.MatrixModel] = R.Raylib.GetShaderLocation(lit, "matModel");
             lit.Locs[(int)R.ShaderLocationIndex.MatrixView] = R.Raylib.GetShaderLocation(lit, "matView");
             lit.Locs[(int)R.ShaderLocationIndex.MatrixNormal] = R.Raylib.GetShaderLocation(lit, "matNormal");
+            lit.Locs[(int)R.ShaderLocationIndex.MatrixProjection] = R.Raylib.GetShaderLocation(lit, "matProjection");
         }
-        posterize = R.Raylib.LoadShaderFromMemory(Shaders.BlitVertex, Shaders.PosterizeFragment);
-        if (!R.Raylib.IsShaderValid(posterize)) Log.Error("the posterize shader did not compile; the effect is skipped");
-        locPostTint = R.Raylib.GetShaderLocation(posterize, "tint");
-        locPostParams = R.Raylib.GetShaderLocation(posterize, "posterize");
+        thermal = R.Raylib.LoadShaderFromMemory(Shaders.BlitVertex, Shaders.ThermalFragment);
+        if (!R.Raylib.IsShaderValid(thermal)) Log.Error("the thermal shader did not compile; the infrared view is skipped");
+        locThermalTint = R.Raylib.GetShaderLocation(thermal, "tint");
+        locThermalParams = R.Raylib.GetShaderLocation(thermal, "thermal");
         drawMaterial = R.Raylib.LoadMaterialDefault();
         drawMaterial.Shader = lit;
         white = new R.Texture2D { Id = R.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = R.PixelFormat.UncompressedR8G8B8A8 };
@@ -97,12 +99,15 @@ public sealed class SceneRenderer : IDisposable
             if (w <= 0 || h <= 0) return;
             R.RenderTexture2D? dest = toTexture ? GpuTextures.GetTarget(cam.targetTexture!) : null;
             var effect = cam.effects.FirstOrDefault(e => e != null && e.enabled);
-            if (effect is PosterizeEffect post && R.Raylib.IsShaderValid(posterize))
+            // the posterize effect is the infrared view: the scene is drawn as heat, then shown through the thermal palette
+            if (effect is PosterizeEffect post && R.Raylib.IsShaderValid(thermal))
             {
                 var s = GetScratch(cam, w, h);
                 R.Raylib.BeginTextureMode(s);
                 R.Raylib.ClearBackground(new R.Color(0, 0, 0, 0));
-                Draw3D(cam, world, 0, 0, w, h, w, h, flip: false);
+                SetHeatView(true);
+                try { Draw3D(cam, world, 0, 0, w, h, w, h, flip: false); }
+                finally { SetHeatView(false); }
                 R.Raylib.EndTextureMode();
                 if (dest.HasValue) R.Raylib.BeginTextureMode(dest.Value);
                 Blit(s.Texture, post, x, y, w, h, H, storeFlipped: dest.HasValue);
@@ -209,6 +214,8 @@ public sealed class SceneRenderer : IDisposable
         R.Rlgl.SetMatrixModelView(savedView);
     }
 
+    void SetHeatView(bool on) => R.Raylib.SetShaderValue(lit, locHeatView, new Vector4(on ? 1 : 0, 0, 0, 0), R.ShaderUniformDataType.Vec4);
+
     void SetFrameUniforms(RenderWorld world)
     {
         var s = world.Settings;
@@ -256,7 +263,7 @@ public sealed class SceneRenderer : IDisposable
         if (r is not MeshRenderer mr || mr.mesh is not { } mesh) return;
         var parts = GpuMeshes.Get(mesh);
         if (parts.Length == 0) return;
-        SetDrawUniforms(m.emission, m.unlit, !m.noFog);
+        SetDrawUniforms(m.emission, m.unlit, !m.noFog, m.depthPull);
         SetMaterial(m.color, m.mainTexture);
         if (m.doubleSided) R.Rlgl.DisableBackfaceCulling();
         var model = Matrix4x4.Transpose(r.transform.localToWorldMatrix);
@@ -269,10 +276,10 @@ public sealed class SceneRenderer : IDisposable
         if (m.doubleSided) R.Rlgl.EnableBackfaceCulling();
     }
 
-    void SetDrawUniforms(PColor emission, bool unlit, bool fog)
+    void SetDrawUniforms(PColor emission, bool unlit, bool fog, float depthPull = 0f)
     {
         R.Raylib.SetShaderValue(lit, locEmission, new Vector3(emission.r, emission.g, emission.b), R.ShaderUniformDataType.Vec3);
-        R.Raylib.SetShaderValue(lit, locDrawFlags, new Vector4(unlit ? 1 : 0, fog ? 1 : 0, 0, 0), R.ShaderUniformDataType.Vec4);
+        R.Raylib.SetShaderValue(lit, locDrawFlags, new Vector4(unlit ? 1 : 0, fog ? 1 : 0, MathF.Max(0f, depthPull), 0), R.ShaderUniformDataType.Vec4);
     }
 
     unsafe void SetMaterial(PColor color, Texture? texture)
@@ -285,10 +292,10 @@ public sealed class SceneRenderer : IDisposable
     void Blit(R.Texture2D tex, PosterizeEffect post, int x, int y, int w, int h, int targetH, bool storeFlipped)
     {
         R.Rlgl.DrawRenderBatchActive();
-        R.Raylib.BeginShaderMode(posterize);
+        R.Raylib.BeginShaderMode(thermal);
         var t = post.tint;
-        R.Raylib.SetShaderValue(posterize, locPostTint, new Vector4(t.r, t.g, t.b, t.a), R.ShaderUniformDataType.Vec4);
-        R.Raylib.SetShaderValue(posterize, locPostParams, new Vector4(Math.Max(2, post.levels), MathF.Max(0.05f, post.gamma), Mathx.Clamp01(post.desaturate), 0), R.ShaderUniformDataType.Vec4);
+        R.Raylib.SetShaderValue(thermal, locThermalTint, new Vector4(t.r, t.g, t.b, t.a), R.ShaderUniformDataType.Vec4);
+        R.Raylib.SetShaderValue(thermal, locThermalParams, new Vector4(MathF.Max(0.05f, post.gamma), (float)R.Raylib.GetTime(), 1f / tex.Width, 1f / tex.Height), R.ShaderUniformDataType.Vec4);
         // render targets hold their image bottom row first; a negative height turns it upright on screen
         var src = new R.Rectangle(0, 0, tex.Width, storeFlipped ? tex.Height : -tex.Height);
         var dst = storeFlipped ? new R.Rectangle(x, y, w, h) : new R.Rectangle(x, targetH - y - h, w, h);
@@ -320,6 +327,6 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         R.Raylib.UnloadShader(lit);
-        R.Raylib.UnloadShader(posterize);
+        R.Raylib.UnloadShader(thermal);
     }
 }
