@@ -72,9 +72,11 @@ public class WindowTests
     }
 
     // 7 keeps a reindeer from wolves for its minute, 10 hunts wolves and a bear in the heat view and ends with the
-    // final bullet, 15 walks three waves with coyotes about and ends with it too
+    // final bullet, 15 walks three waves with coyotes about and ends with it too, 13 walks to the ibex on the
+    // window's own keyboard feed (the bot's held key must outlast it)
     [Theory]
     [InlineData(7, 400, 75)]
+    [InlineData(13, 800, 70)]
     [InlineData(10, 600, 50)]
     [InlineData(15, 1000, 60)]
     public void The_bot_wins_a_level_in_the_window_with_the_clock_run_fast(int level, int reward, int seconds)

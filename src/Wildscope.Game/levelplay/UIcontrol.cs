@@ -526,6 +526,8 @@ public class UIcontrol : Component
     public void InfraredBtnClick()
     {
         startFiller = true;
+        // the list is refreshed a second into the level; a press before that must still light up every animal
+        allAnimals = FindObjectsOfType<AnimalController>().ToArray();
         foreach (var a in allAnimals)
             if (a != null) a.ChangeToInfreredMode();
         SetShown(infraredArrow, false);

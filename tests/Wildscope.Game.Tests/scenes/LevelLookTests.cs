@@ -43,6 +43,24 @@ public class LevelLookTests
         Assert.True(lowest > start.Y - 0.05f, $"the hunter dropped to {lowest:0.00} from {start.Y:0.00}");
     }
 
+    [Theory]
+    [InlineData(0.1f)] // before the HUD's first look at the level's animals
+    [InlineData(2f)]
+    public void The_infrared_button_turns_the_heat_view_on_however_early_it_is_pressed(float after)
+    {
+        var host = StartLevel(3, bot: false);
+        Assert.True(host.Click("StartButton"));
+        if (GameObject.Find("CloseHelp") != null) host.Click("CloseHelp");
+        host.Seconds(after);
+        UIcontrol.Obj!.InfraredBtnClick();
+        host.Frames(2);
+        var effect = Wildscope.Platform.Rendering.Camera.main!.GetEffect<Wildscope.Platform.Rendering.PosterizeEffect>();
+        Assert.True(effect is { enabled: true }, "the view is not drawn as heat");
+        var deer = EngineObject.FindObjectsOfType<Wildscope.Game.Animals.AnimalController>();
+        Assert.NotEmpty(deer);
+        Assert.All(deer, a => Assert.True(a.lungs!.activeSelf, $"{a.name} shows no lungs"));
+    }
+
     [Fact]
     public void The_hud_shows_each_piece_only_when_it_means_something()
     {
