@@ -25,6 +25,10 @@ public sealed record DesktopOptions
     public bool Autoplay { get; init; }
     /// <summary>Seed of the game's random source (replays a run); from the clock when not given.</summary>
     public int? Seed { get; init; }
+    /// <summary>Game steps of <see cref="FastStep"/> seconds run per drawn frame (0: one step of the frame's real length).</summary>
+    public int Fast { get; init; }
+    /// <summary>The fixed game step of <see cref="Fast"/>, in seconds.</summary>
+    public const float FastStep = 1f / 60f;
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     /// <summary>The options' list was asked for (--help); nothing else runs.</summary>
@@ -43,6 +47,7 @@ public sealed record DesktopOptions
     static readonly Option<string?> BenchOpt = Text("--bench", "FILE", "write frame-time statistics (median, p95, p99, slowest, mean) of all, play and finished-level frames with draw calls and triangles as JSON to FILE at exit, with an empty window's measured after the game in the same run");
     static readonly Option<string?> ScriptOpt = Text("--script", "FILE", "play the steps in FILE through the input, one a line: click NAME (waits until it can be pressed), until NAME, wait SECONDS, key KEY, shot PNG, quit; a step still waiting after 120 s ends the run with exit code 1");
     static readonly Option<bool> BenchEmptyOpt = new("--bench-empty") { Description = "measure an empty window (clear and present only) instead of the game" };
+    static readonly Option<string?> FastOpt = Whole("--fast", "N", 1, "run N fixed game steps of 1/60 s per drawn frame (at most 32), so a bot's run takes a fraction of its game time");
     static readonly Option<string?> WidthOpt = Whole("--width", "PIXELS", 64, "window width (default 1280)");
     static readonly Option<string?> HeightOpt = Whole("--height", "PIXELS", 64, "window height (default 720)");
 
@@ -76,10 +81,13 @@ public sealed record DesktopOptions
         {
             TreatUnmatchedTokensAsErrors = false,
         };
-        foreach (var o in new Option[] { DataDirOpt, SceneOpt, LevelOpt, GunOpt, AutoplayOpt, ScreenshotOpt, AfterOpt, FramesOpt, SeedOpt, BenchOpt, ScriptOpt, BenchEmptyOpt, WidthOpt, HeightOpt })
+        foreach (var o in new Option[] { DataDirOpt, SceneOpt, LevelOpt, GunOpt, AutoplayOpt, ScreenshotOpt, AfterOpt, FramesOpt, SeedOpt, FastOpt, BenchOpt, ScriptOpt, BenchEmptyOpt, WidthOpt, HeightOpt })
             root.Options.Add(o);
         return root;
     }
+
+    /// <summary>Most game steps per drawn frame: beyond this a frame takes so long that input feels dead.</summary>
+    public const int MaxFast = 32;
 
     /// <summary>Reads the arguments; a bad or unknown one is logged and skipped.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -105,6 +113,7 @@ public sealed record DesktopOptions
             BenchEmpty = r.GetValue(BenchEmptyOpt),
             Width = WholeValue(r, WidthOpt, 64) ?? d.Width,
             Height = WholeValue(r, HeightOpt, 64) ?? d.Height,
+            Fast = Math.Min(WholeValue(r, FastOpt, 1) ?? d.Fast, MaxFast),
         };
     }
 

@@ -106,7 +106,10 @@ public static class Program
 
                 long stepStart = Stopwatch.GetTimestamp();
                 input.Poll(rt);
-                boot.Step(rt, fixedStep ? ScreenshotStep : Math.Clamp(real, 0f, MaxStep), frame);
+                // --fast runs the game clock ahead of the wall clock: several fixed steps per drawn frame
+                if (o.Fast > 0)
+                    for (int i = 0; i < o.Fast; i++) boot.Step(rt, DesktopOptions.FastStep, frame + i);
+                else boot.Step(rt, fixedStep ? ScreenshotStep : Math.Clamp(real, 0f, MaxStep), frame);
 
                 int w = R.Raylib.GetScreenWidth(), h = R.Raylib.GetScreenHeight();
                 R.Raylib.BeginDrawing();
@@ -121,8 +124,9 @@ public static class Program
                 frame++;
 
                 // real seconds of the run, so a picture is taken even while an ad holds the game clock, and at the
-                // same moment on a fast machine and a slow one (only the game's step is fixed)
-                double ran = clock.Elapsed.TotalSeconds;
+                // same moment on a fast machine and a slow one (only the game's step is fixed); with --fast the
+                // seconds the game has run, as its steps outrun the wall clock
+                double ran = o.Fast > 0 ? rt.Clock.RealTime : clock.Elapsed.TotalSeconds;
                 bool shoot = o.ScreenshotPath != null && ran >= o.ScreenshotAfter;
                 if (shoot)
                 {

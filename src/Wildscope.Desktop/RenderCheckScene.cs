@@ -71,7 +71,7 @@ static class RenderCheckScene
         var main = camGo.AddComponent<Camera>();
         main.cullingMask = ~(1 << GunLayer);
         main.farClipPlane = 150f;
-        if (infrared) main.effects.Add(new PosterizeEffect { levels = 4, tint = new Color(1f, 0.55f, 0.3f), gamma = 0.8f, desaturate = 1f });
+        if (infrared) main.effects.Add(new PosterizeEffect());
         var wall = Add("Wall", MeshFactory.Box(new Vector3(0.6f, 0.4f, 0.05f)), new Material(new Color(0.5f, 0.5f, 0.55f)));
         wall.transform.position = new Vector3(0.35f, 1.35f, 0.6f);
 

@@ -18,11 +18,11 @@ namespace Wildscope.Desktop;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    R.Shader lit, posterize;
+    R.Shader lit, thermal;
     R.Material drawMaterial;
     R.Texture2D white;
-    int locSunDir, locSunColor, locAmbient, locDrawFlags, locFogParams, locEmission, locFogColor, locUvOffset;
-    int locPostTint, locPostParams;
+    int locSunDir, locSunColor, locAmbient, locDrawFlags, locFogParams, locEmission, locFogColor, locHeatView, locUvOffset;
+    int locThermalTint, locThermalParams;
     readonly PMesh skyDome;
     PColor skyTop, skyHorizon, skyBottom;
     readonly List<Renderer> opaque = new(), transparent = new();
@@ -56,17 +56,19 @@ public sealed class SceneRenderer : IDisposable
         locEmission = R.Raylib.GetShaderLocation(lit, "emission");
         locUvOffset = R.Raylib.GetShaderLocation(lit, "uvOffset");
         locFogColor = R.Raylib.GetShaderLocation(lit, "fogColor");
+        locHeatView = R.Raylib.GetShaderLocation(lit, "heatView");
         unsafe
         {
             // raylib only fills in the standard locations it knows by name; the model and view matrices are needed for fog
             lit.Locs[(int)R.ShaderLocationIndex.MatrixModel] = R.Raylib.GetShaderLocation(lit, "matModel");
             lit.Locs[(int)R.ShaderLocationIndex.MatrixView] = R.Raylib.GetShaderLocation(lit, "matView");
             lit.Locs[(int)R.ShaderLocationIndex.MatrixNormal] = R.Raylib.GetShaderLocation(lit, "matNormal");
+            lit.Locs[(int)R.ShaderLocationIndex.MatrixProjection] = R.Raylib.GetShaderLocation(lit, "matProjection");
         }
-        posterize = R.Raylib.LoadShaderFromMemory(Shaders.BlitVertex, Shaders.PosterizeFragment);
-        if (!R.Raylib.IsShaderValid(posterize)) Log.Error("the posterize shader did not compile; the effect is skipped");
-        locPostTint = R.Raylib.GetShaderLocation(posterize, "tint");
-        locPostParams = R.Raylib.GetShaderLocation(posterize, "posterize");
+        thermal = R.Raylib.LoadShaderFromMemory(Shaders.BlitVertex, Shaders.ThermalFragment);
+        if (!R.Raylib.IsShaderValid(thermal)) Log.Error("the thermal shader did not compile; the infrared view is skipped");
+        locThermalTint = R.Raylib.GetShaderLocation(thermal, "tint");
+        locThermalParams = R.Raylib.GetShaderLocation(thermal, "thermal");
         drawMaterial = R.Raylib.LoadMaterialDefault();
         drawMaterial.Shader = lit;
         white = new R.Texture2D { Id = R.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = R.PixelFormat.UncompressedR8G8B8A8 };
@@ -142,7 +144,8 @@ public sealed class SceneRenderer : IDisposable
             R.RenderTexture2D? own = toTexture ? GpuTextures.GetTarget(cam.targetTexture!) : null;
             bool stored = toTexture || scaled.HasValue;
             var effect = cam.effects.FirstOrDefault(e => e != null && e.enabled);
-            if (effect is PosterizeEffect post && R.Raylib.IsShaderValid(posterize))
+            // the posterize effect is the infrared view: the scene is drawn as heat, then shown through the thermal palette
+            if (effect is PosterizeEffect post && R.Raylib.IsShaderValid(thermal))
             {
                 var s = GetScratch(cam, w, h);
                 if (scaled.HasValue) R.Raylib.EndTextureMode();
@@ -150,7 +153,9 @@ public sealed class SceneRenderer : IDisposable
                 R.Raylib.ClearBackground(new R.Color(0, 0, 0, 0));
                 // the scratch image is the camera's rect: the screen's open part maps onto it when that is the whole screen
                 bool wholeScreen = !stored && x == 0 && y == 0 && w == W && h == H;
-                Draw3D(cam, world, 0, 0, w, h, w, h, flip: false, wholeScreen ? screenOpen : null);
+                SetHeatView(true);
+                try { Draw3D(cam, world, 0, 0, w, h, w, h, flip: false, wholeScreen ? screenOpen : null); }
+                finally { SetHeatView(false); }
                 R.Raylib.EndTextureMode();
                 if (own.HasValue) R.Raylib.BeginTextureMode(own.Value);
                 else if (scaled.HasValue) R.Raylib.BeginTextureMode(scaled.Value);
@@ -283,6 +288,8 @@ public sealed class SceneRenderer : IDisposable
         R.Rlgl.SetMatrixModelView(savedView);
     }
 
+    void SetHeatView(bool on) => R.Raylib.SetShaderValue(lit, locHeatView, new Vector4(on ? 1 : 0, 0, 0, 0), R.ShaderUniformDataType.Vec4);
+
     void SetFrameUniforms(RenderWorld world)
     {
         var s = world.Settings;
@@ -350,7 +357,7 @@ public sealed class SceneRenderer : IDisposable
 
     void DrawMesh(R.Mesh mesh, PMaterial m, Matrix4x4 model)
     {
-        SetDrawUniforms(m.emission, m.unlit, !m.noFog, m.mainTextureOffset);
+        SetDrawUniforms(m.emission, m.unlit, !m.noFog, m.mainTextureOffset, m.depthPull);
         SetMaterial(m.color, m.mainTexture);
         if (m.doubleSided) R.Rlgl.DisableBackfaceCulling();
         R.Raylib.DrawMesh(mesh, drawMaterial, model);
@@ -364,10 +371,10 @@ public sealed class SceneRenderer : IDisposable
     Vector4? lastFlags;
     Vector2? lastUvOffset;
 
-    void SetDrawUniforms(PColor emission, bool unlit, bool fog, Vector2 uvOffset = default)
+    void SetDrawUniforms(PColor emission, bool unlit, bool fog, Vector2 uvOffset = default, float depthPull = 0f)
     {
         var e = new Vector3(emission.r, emission.g, emission.b);
-        var f = new Vector4(unlit ? 1 : 0, fog ? 1 : 0, 0, 0);
+        var f = new Vector4(unlit ? 1 : 0, fog ? 1 : 0, MathF.Max(0f, depthPull), 0);
         if (lastUvOffset != uvOffset) { R.Raylib.SetShaderValue(lit, locUvOffset, uvOffset, R.ShaderUniformDataType.Vec2); lastUvOffset = uvOffset; }
         if (lastEmission != e) { R.Raylib.SetShaderValue(lit, locEmission, e, R.ShaderUniformDataType.Vec3); lastEmission = e; }
         if (lastFlags != f) { R.Raylib.SetShaderValue(lit, locDrawFlags, f, R.ShaderUniformDataType.Vec4); lastFlags = f; }
@@ -383,10 +390,10 @@ public sealed class SceneRenderer : IDisposable
     void Blit(R.Texture2D tex, PosterizeEffect post, int x, int y, int w, int h, int targetH, bool storeFlipped)
     {
         R.Rlgl.DrawRenderBatchActive();
-        R.Raylib.BeginShaderMode(posterize);
+        R.Raylib.BeginShaderMode(thermal);
         var t = post.tint;
-        R.Raylib.SetShaderValue(posterize, locPostTint, new Vector4(t.r, t.g, t.b, t.a), R.ShaderUniformDataType.Vec4);
-        R.Raylib.SetShaderValue(posterize, locPostParams, new Vector4(Math.Max(2, post.levels), MathF.Max(0.05f, post.gamma), Mathx.Clamp01(post.desaturate), 0), R.ShaderUniformDataType.Vec4);
+        R.Raylib.SetShaderValue(thermal, locThermalTint, new Vector4(t.r, t.g, t.b, t.a), R.ShaderUniformDataType.Vec4);
+        R.Raylib.SetShaderValue(thermal, locThermalParams, new Vector4(MathF.Max(0.05f, post.gamma), (float)R.Raylib.GetTime(), 1f / tex.Width, 1f / tex.Height), R.ShaderUniformDataType.Vec4);
         // render targets hold their image bottom row first; a negative height turns it upright on screen
         var src = new R.Rectangle(0, 0, tex.Width, storeFlipped ? tex.Height : -tex.Height);
         var dst = storeFlipped ? new R.Rectangle(x, y, w, h) : new R.Rectangle(x, targetH - y - h, w, h);
@@ -418,7 +425,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         R.Raylib.UnloadShader(lit);
-        R.Raylib.UnloadShader(posterize);
+        R.Raylib.UnloadShader(thermal);
         if (view != null) R.Raylib.UnloadRenderTexture(view.Target);
     }
 }

@@ -16,6 +16,8 @@ public static class GameScenes
         public const int Armory = 90, PopUpGallery = 91;
         public const int FirstCheckScene = 100;
         public const int ContentGallery = 910, ContentGalleryTour = 911, ContentGalleryStill = 912, Demo = 920;
+        /// <summary>The first of the theme galleries: each theme in daylight, in the dark, in infrared and the view from the stand (four in a row).</summary>
+        public const int ThemeGallery = 930;
     }
 
     /// <summary>The scene opened when none is asked for: the boot scene, which opens the menu.</summary>

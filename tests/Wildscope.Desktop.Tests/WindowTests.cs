@@ -101,4 +101,25 @@ public class WindowTests
         double taken = double.Parse(line.Split(' ')[2], System.Globalization.CultureInfo.InvariantCulture);
         Assert.True(taken >= 3.0, line);
     }
+
+    // 7 keeps a reindeer from wolves for its minute, 10 hunts wolves and a bear in the heat view and ends with the
+    // final bullet, 15 walks three waves with coyotes about and ends with it too, 13 walks to the ibex on the
+    // window's own keyboard feed (the bot's held key must outlast it)
+    [Theory]
+    [InlineData(7, 400, 75)]
+    [InlineData(13, 800, 70)]
+    [InlineData(10, 600, 50)]
+    [InlineData(15, 1000, 60)]
+    public void The_bot_wins_a_level_in_the_window_with_the_clock_run_fast(int level, int reward, int seconds)
+    {
+        using var dir = new TempFolder();
+        var shot = dir.File($"level{level}.png");
+        var r = DesktopApp.Run(new[] { "--data-dir", dir.Path, "--seed", "1", "--level", level.ToString(), "--autoplay", "--fast", "8",
+            "--screenshot", shot, "--after", seconds.ToString() }, TimeSpan.FromSeconds(240));
+        Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}:\n{r.Output}");
+        Assert.True(File.Exists(shot), "no screenshot was written:\n" + r.Output);
+        var events = File.ReadAllLines(dir.File("analytics.jsonl"));
+        Assert.Contains(events, l => l.Contains($"\"event\":\"Lvl_{level}_LC\""));
+        Assert.Contains($"\"totalCoins\": {reward}", File.ReadAllText(dir.File("prefs.json")));
+    }
 }

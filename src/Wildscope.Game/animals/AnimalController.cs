@@ -103,8 +103,9 @@ public class AnimalController : Component
         bodyRenderers = renderers.ToArray();
         render = bodyRenderers.Length > 0 ? bodyRenderers[0] : null;
 
-        // collected after the lung zone is hidden, so it is not among them
-        allColliders = GetComponentsInChildren<Collider>(false).Where(c => c.enabled).ToArray();
+        // collected after the lung zone is hidden, so it is not among them; the final bullet's hit box is the
+        // level's to switch, not the view's
+        allColliders = GetComponentsInChildren<Collider>(false).Where(c => c.enabled && c.gameObject.tag != "HitBox").ToArray();
         var level = Level;
         if (level != null && level.isInfraRedLevel)
             foreach (var c in allColliders) c.enabled = false;

@@ -24,6 +24,14 @@ internal sealed class AnimalBlueprint
     public float earLen = 0.13f, earW = 0.045f, earOut = 35f, earBack = 20f;
     // tail: length, radius, rest pitch (+ down)
     public float tailLen = 0.18f, tailR = 0.05f, tailPitch = 35f, tailFlat = 1f;
+    /// <summary>Head outline back to front (fraction of the length, lift, width and height scales); null for the default.</summary>
+    public (float z, float y, float w, float h)[]? headRings;
+    /// <summary>How far the middle of the neck dips below the line from shoulders to head (metres).</summary>
+    public float neckSag;
+    /// <summary>Height of an upright dark mane along the back and neck (metres, 0 for none).</summary>
+    public float crest;
+    /// <summary>Colour of long hair hanging under the throat, if any.</summary>
+    public Color32? bib;
     // legs: hip heights are from the torso; thickness top/bottom, split upper/lower, hind bend
     public float legR = 0.045f, legFoot = 0.03f, hipSpread = 0.7f, frontHipZ = 0.34f, hindHipZ = -0.34f;
     public float frontHipY = -0.2f, hindHipY = -0.1f, upperShare = 0.5f, hindBend = 14f, frontBend = 0f, footLen = 0f;
@@ -41,6 +49,24 @@ internal sealed class AnimalBlueprint
     public bool whiteTailUnderside, bushyTail, tailTip;
     public bool mane;
     public float walkStride = 1.9f, runStride = 4.2f; // in leg lengths
+
+    /// <summary>A dog's head: a broad skull, a clear stop, a narrow muzzle.</summary>
+    public static readonly (float, float, float, float)[] CanineHead =
+    {
+        (-0.1f, 0.1f, 0.75f, 0.8f), (0.1f, 0.14f, 1f, 1f), (0.34f, 0.08f, 0.95f, 0.88f), (0.46f, -0.14f, 0.56f, 0.56f), (0.8f, -0.22f, 0.44f, 0.42f), (1f, -0.26f, 0.34f, 0.32f),
+    };
+
+    /// <summary>A hyena's head: a big skull and a blunt, deep muzzle.</summary>
+    public static readonly (float, float, float, float)[] HyenaHead =
+    {
+        (-0.1f, 0.1f, 0.78f, 0.82f), (0.1f, 0.14f, 1f, 1f), (0.36f, 0.06f, 0.95f, 0.9f), (0.5f, -0.12f, 0.68f, 0.7f), (0.82f, -0.18f, 0.56f, 0.56f), (1f, -0.22f, 0.46f, 0.46f),
+    };
+
+    /// <summary>A bear's head: round and broad, a short thick muzzle.</summary>
+    public static readonly (float, float, float, float)[] BearHead =
+    {
+        (-0.12f, 0.06f, 0.8f, 0.82f), (0.1f, 0.1f, 1f, 1f), (0.4f, 0.04f, 0.88f, 0.84f), (0.62f, -0.1f, 0.62f, 0.6f), (0.86f, -0.16f, 0.52f, 0.48f), (1f, -0.18f, 0.44f, 0.4f),
+    };
 
     public static readonly (float, float, float, float)[] DefaultTorso =
     {
@@ -96,25 +122,29 @@ internal static class AnimalBlueprints
         },
         AnimalKind.Reindeer => new AnimalBlueprint
         {
-            bodyLen = 1.15f, bodyY = 0.85f, bodyHW = 0.21f, bodyHH = 0.24f,
-            neckLen = 0.42f, neckR0 = 0.14f, neckR1 = 0.085f, neckPitch = -40f,
-            headLen = 0.34f, headHW = 0.075f, headHH = 0.085f, headPitch = 42f, muzzle = 0.7f,
-            earLen = 0.11f, earW = 0.04f, earOut = 50f, earBack = 15f,
-            tailLen = 0.12f, tailR = 0.05f, tailPitch = 40f, whiteTailUnderside = true,
-            legR = 0.05f, legFoot = 0.032f,
-            coat = C(118, 100, 84), belly = C(222, 216, 200), dark = C(52, 44, 38), hoof = C(40, 36, 32), accent = C(228, 222, 206),
-            neckPattern = (u, v, s) => v < 0.2f ? C(228, 222, 206) : null,
-            gear = Headgear.ReindeerAntlers, gearColor = C(196, 180, 148),
-            torsoPattern = (u, v, s) => v < -0.45f ? C(222, 216, 200) : u > 0.8f && v < 0.2f ? C(228, 222, 206) : null,
+            // stocky and short in the leg, a pale neck with a hanging mane, dark legs, huge antlers
+            bodyLen = 1.2f, bodyY = 0.78f, bodyHW = 0.23f, bodyHH = 0.27f,
+            torso = new[] { (-0.5f, 0.04f, 0.5f, 0.5f), (-0.42f, 0.04f, 0.88f, 0.9f), (-0.25f, 0f, 1f, 0.96f), (0f, -0.03f, 0.98f, 0.95f), (0.24f, 0f, 1f, 1.05f), (0.4f, 0.05f, 0.9f, 0.98f), (0.5f, 0.1f, 0.55f, 0.6f) },
+            neckLen = 0.4f, neckR0 = 0.16f, neckR1 = 0.09f, neckPitch = -35f,
+            headLen = 0.36f, headHW = 0.08f, headHH = 0.085f, headPitch = 45f, muzzle = 0.78f,
+            earLen = 0.1f, earW = 0.04f, earOut = 55f, earBack = 15f,
+            tailLen = 0.1f, tailR = 0.055f, tailPitch = 30f, whiteTailUnderside = true,
+            legR = 0.055f, legFoot = 0.04f,
+            coat = C(112, 96, 82), belly = C(206, 198, 182), dark = C(48, 40, 34), hoof = C(36, 32, 28), accent = C(232, 228, 216),
+            neckPattern = (u, v, s) => v < 0.35f ? C(232, 226, 212) : C(156, 146, 132),
+            bib = C(236, 232, 222),
+            torsoPattern = (u, v, s) => u < 0.1f ? C(232, 228, 216) : v < -0.5f ? C(200, 192, 176) : u > 0.86f && v < 0.3f ? C(232, 226, 212) : null,
+            legPattern = (u, v, s) => u > 0.82f && u < 0.9f ? C(220, 214, 200) : u > 0.22f ? C(78, 66, 56) : null,
+            gear = Headgear.ReindeerAntlers, gearSize = 1.1f, gearColor = C(214, 200, 170),
         },
-        AnimalKind.GreyWolf => Canine(0.8f, C(128, 124, 118), C(214, 208, 196), C(78, 74, 72)),
-        AnimalKind.Coyote => Canine(0.6f, C(168, 138, 102), C(220, 210, 190), C(96, 80, 64)),
+        AnimalKind.GreyWolf => Canine(0.8f, C(138, 130, 118), C(222, 216, 204), C(82, 78, 74), ears: 1f, snout: 1f, legs: null),
+        AnimalKind.Coyote => Canine(0.6f, C(178, 146, 106), C(228, 216, 194), C(128, 112, 96), ears: 1.35f, snout: 1.1f, legs: C(172, 120, 78)),
         AnimalKind.PolarBear => new AnimalBlueprint
         {
             bodyLen = 1.75f, bodyY = 0.95f, bodyHW = 0.36f, bodyHH = 0.42f,
             torso = new[] { (-0.5f, -0.02f, 0.5f, 0.55f), (-0.4f, 0f, 0.9f, 0.9f), (-0.2f, 0.02f, 1f, 0.96f), (0.05f, 0f, 0.95f, 0.94f), (0.28f, 0.06f, 0.98f, 1.02f), (0.42f, 0.02f, 0.85f, 0.86f), (0.5f, -0.04f, 0.5f, 0.5f) },
-            neckLen = 0.36f, neckR0 = 0.3f, neckR1 = 0.2f, neckPitch = 6f, neckBaseY = 0.05f, neckBaseZ = 0.38f,
-            headLen = 0.46f, headHW = 0.16f, headHH = 0.15f, headPitch = 22f, muzzle = 0.55f,
+            neckLen = 0.42f, neckR0 = 0.3f, neckR1 = 0.18f, neckPitch = 10f, neckBaseY = 0.05f, neckBaseZ = 0.38f,
+            headLen = 0.36f, headHW = 0.15f, headHH = 0.14f, headPitch = 16f, headRings = AnimalBlueprint.BearHead,
             earLen = 0.07f, earW = 0.05f, earOut = 40f, earBack = 5f,
             tailLen = 0.1f, tailR = 0.05f, tailPitch = 50f,
             legR = 0.11f, legFoot = 0.1f, hipSpread = 0.62f, frontHipY = -0.25f, hindHipY = -0.2f, hindBend = 6f, hooves = false, footLen = 0.12f,
@@ -138,8 +168,8 @@ internal static class AnimalBlueprints
         AnimalKind.Camel => new AnimalBlueprint
         {
             bodyLen = 1.5f, bodyY = 1.55f, bodyHW = 0.3f, bodyHH = 0.36f, hump = 0.42f,
-            neckLen = 0.9f, neckR0 = 0.17f, neckR1 = 0.1f, neckPitch = -38f, neckBaseY = 0.05f, neckBaseZ = 0.42f,
-            headLen = 0.45f, headHW = 0.09f, headHH = 0.1f, headPitch = 8f, muzzle = 0.7f,
+            neckLen = 0.95f, neckR0 = 0.18f, neckR1 = 0.1f, neckPitch = -30f, neckBaseY = 0.05f, neckBaseZ = 0.42f, neckSag = 0.2f,
+            headLen = 0.45f, headHW = 0.09f, headHH = 0.1f, headPitch = 6f, muzzle = 0.7f,
             earLen = 0.08f, earW = 0.035f, earOut = 40f, earBack = 30f,
             tailLen = 0.45f, tailR = 0.03f, tailPitch = 80f, tailTip = true,
             legR = 0.065f, legFoot = 0.06f, hipSpread = 0.55f, frontHipY = -0.1f, hindHipY = -0.05f, hindBend = 8f, hooves = false, footLen = 0.1f,
@@ -163,13 +193,13 @@ internal static class AnimalBlueprints
         {
             bodyLen = 0.95f, bodyY = 0.6f, bodyHW = 0.16f, bodyHH = 0.22f, bodyPitch = 7f,
             torso = new[] { (-0.5f, -0.04f, 0.5f, 0.5f), (-0.4f, -0.02f, 0.9f, 0.82f), (-0.2f, 0f, 1f, 0.88f), (0.05f, 0.04f, 0.95f, 0.95f), (0.3f, 0.12f, 1f, 1.08f), (0.45f, 0.12f, 0.85f, 0.95f), (0.5f, 0.1f, 0.55f, 0.6f) },
-            neckLen = 0.28f, neckR0 = 0.12f, neckR1 = 0.085f, neckPitch = -20f, neckBaseY = 0.35f,
-            headLen = 0.28f, headHW = 0.075f, headHH = 0.08f, headPitch = 30f, muzzle = 0.55f,
+            neckLen = 0.26f, neckR0 = 0.13f, neckR1 = 0.095f, neckPitch = -12f, neckBaseY = 0.35f,
+            headLen = 0.27f, headHW = 0.085f, headHH = 0.085f, headPitch = 24f, headRings = AnimalBlueprint.HyenaHead,
             earLen = 0.13f, earW = 0.055f, earOut = 30f, earBack = 10f,
             tailLen = 0.38f, tailR = 0.06f, tailPitch = 70f, bushyTail = true,
             legR = 0.04f, legFoot = 0.03f, frontHipY = -0.1f, hindHipY = -0.05f, hooves = false, footLen = 0.05f,
             coat = C(176, 166, 140), belly = C(196, 188, 164), dark = C(44, 40, 36), hoof = C(60, 54, 48), accent = C(44, 40, 36),
-            mane = true,
+            mane = true, crest = 0.07f,
             torsoPattern = (u, v, s) => v > 0.8f ? C(52, 46, 40) : v > -0.6f && u > 0.12f && u < 0.88f && MathF.Sin(u * MathF.PI * 12f) > 0.2f ? C(70, 64, 56) : null,
             torsoDetail = 2,
             legPattern = (u, v, s) => MathF.Sin(u * 26f) > 0.4f ? C(60, 54, 48) : null,
@@ -198,20 +228,23 @@ internal static class AnimalBlueprints
         };
     }
 
-    static AnimalBlueprint Canine(float shoulder, Color32 coat, Color32 belly, Color32 back)
+    /// <summary>A wolf or a coyote: deep chest, tucked belly, a dark saddle, pale throat and legs inside, a bushy tail.</summary>
+    static AnimalBlueprint Canine(float shoulder, Color32 coat, Color32 belly, Color32 back, float ears, float snout, Color32? legs)
     {
         float k = shoulder / 0.8f;
         return new AnimalBlueprint
         {
-            bodyLen = 0.95f * k, bodyY = 0.6f * k, bodyHW = 0.15f * k, bodyHH = 0.19f * k,
-            torso = new[] { (-0.5f, 0f, 0.5f, 0.55f), (-0.4f, 0f, 0.85f, 0.85f), (-0.2f, 0.0f, 0.9f, 0.82f), (0.05f, 0f, 0.92f, 0.9f), (0.28f, 0.02f, 1f, 1.05f), (0.44f, 0.06f, 0.9f, 0.95f), (0.5f, 0.1f, 0.6f, 0.65f) },
-            neckLen = 0.28f * k, neckR0 = 0.12f * k, neckR1 = 0.09f * k, neckPitch = -30f, neckBaseY = 0.35f,
-            headLen = 0.3f * k, headHW = 0.085f * k, headHH = 0.08f * k, headPitch = 15f, muzzle = 0.42f,
-            earLen = 0.1f * k, earW = 0.04f * k, earOut = 15f, earBack = 12f,
-            tailLen = 0.42f * k, tailR = 0.055f * k, tailPitch = 62f, bushyTail = true, tailTip = true,
-            legR = 0.04f * k, legFoot = 0.028f * k, frontHipY = -0.15f, hindHipY = -0.1f, hooves = false, footLen = 0.06f * k,
+            bodyLen = 0.98f * k, bodyY = 0.56f * k, bodyHW = 0.15f * k, bodyHH = 0.22f * k,
+            torso = new[] { (-0.5f, 0.02f, 0.5f, 0.5f), (-0.4f, 0.04f, 0.85f, 0.78f), (-0.2f, 0.06f, 0.88f, 0.72f), (0.05f, 0.02f, 0.92f, 0.88f), (0.26f, -0.04f, 1f, 1.1f), (0.42f, 0.02f, 0.92f, 1f), (0.5f, 0.1f, 0.62f, 0.66f) },
+            neckLen = 0.24f * k, neckR0 = 0.13f * k, neckR1 = 0.095f * k, neckPitch = -22f, neckBaseY = 0.3f,
+            headLen = 0.28f * k * snout, headHW = 0.085f * k, headHH = 0.08f * k, headPitch = 12f, headRings = AnimalBlueprint.CanineHead,
+            earLen = 0.1f * k * ears, earW = 0.045f * k * ears, earOut = 12f, earBack = 10f,
+            tailLen = 0.4f * k, tailR = 0.065f * k, tailPitch = 55f, bushyTail = true, tailTip = true,
+            legR = 0.042f * k, legFoot = 0.03f * k, frontHipY = -0.15f, hindHipY = -0.1f, hooves = false, footLen = 0.06f * k,
             coat = coat, belly = belly, dark = C(36, 32, 30), hoof = back, accent = back,
-            torsoPattern = (u, v, s) => v > 0.75f ? back : v < -0.5f ? belly : null,
+            torsoPattern = (u, v, s) => v > 0.7f ? back : v < -0.45f ? belly : null,
+            neckPattern = (u, v, s) => v < -0.2f ? belly : null,
+            legPattern = legs is { } l ? (u, v, s) => u > 0.45f ? l : null : null,
             walkStride = 2.1f, runStride = 4.6f,
         };
     }

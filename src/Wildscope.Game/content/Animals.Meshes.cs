@@ -9,14 +9,18 @@ namespace Wildscope.Game.Content;
 /// <summary>The meshes of one kind's parts, made once and shared by every animal of that kind.</summary>
 internal sealed class AnimalMeshes
 {
-    public Mesh body = null!, neck = null!, head = null!, ears = null!, tail = null!, lungs = null!;
+    public Mesh body = null!, neck = null!, head = null!, ears = null!, tail = null!, lungs = null!, shadow = null!;
     public Mesh[] upper = new Mesh[4], lower = new Mesh[4];
+    /// <summary>Support points of each rig part's mesh, in the rig's part order (the model itself has none).</summary>
+    public Vector3[][] support = Array.Empty<Vector3[]>();
 
     static readonly ConcurrentDictionary<AnimalKind, AnimalMeshes> cache = new();
 
     public static AnimalMeshes For(AnimalKind kind) => cache.GetOrAdd(kind, k => Make(k, AnimalModels.Blueprint(k)));
 
     static Color32 Darker(Color32 c, float k) => LowPolyProps.Shade(c, k);
+
+    static Vector3[] Pts(Mesh mesh) => AnimalRig.SupportPoints(mesh.vertices);
 
     static AnimalMeshes Make(AnimalKind kind, AnimalBlueprint s)
     {
@@ -28,8 +32,11 @@ internal sealed class AnimalMeshes
             ears = Ears(s),
             tail = Tail(s),
             lungs = MeshFactory.Sphere(MathF.Min(s.bodyHW, s.bodyHH) * 0.75f, 8, 5, new Color32(255, 255, 255, 255)),
+            shadow = AnimalShadow.Blob(s.bodyHW * 1.6f + 0.1f, s.bodyLen * 0.62f + 0.12f),
         };
         for (int i = 0; i < 4; i++) (m.upper[i], m.lower[i]) = Leg(s, i);
+        m.support = new[] { Array.Empty<Vector3>(), Pts(m.body), Pts(m.neck), Pts(m.head), Pts(m.ears), Pts(m.tail) }
+            .Concat(m.upper.Select(Pts)).Concat(m.lower.Select(Pts)).ToArray();
         return m;
     }
 
@@ -55,6 +62,9 @@ internal sealed class AnimalMeshes
         });
         if (s.hump > 0)
             Blob(b, new Vector3(0, s.bodyHH * 0.45f + s.hump * 0.35f, -0.03f * s.bodyLen), new Vector3(s.bodyHW * 0.9f, s.hump * 0.95f, s.bodyLen * 0.32f), s.coat, segments: 8, rings: 5);
+        // an upright mane along the withers and back
+        if (s.crest > 0)
+            Blob(b, new Vector3(0, s.bodyHH * 0.92f, s.bodyLen * 0.14f), new Vector3(s.bodyHW * 0.16f, s.crest, s.bodyLen * 0.34f), Darker(s.coat, 0.42f), null, 5, 3);
         return b.ToMesh(kind + " body");
     }
 
@@ -62,10 +72,18 @@ internal sealed class AnimalMeshes
     {
         var b = new MeshBuilder();
         float r0 = s.neckR0, r1 = s.neckR1, L = s.neckLen;
-        var rings = new[]
-        {
-            new Ring(-r0 * 0.6f, 0, r0 * 0.9f, r0 * 1.05f), new Ring(L * 0.45f, 0, (r0 + r1) * 0.5f, (r0 + r1) * 0.58f), new Ring(L + r1 * 0.3f, 0, r1, r1 * 1.15f),
-        };
+        // a sagging neck (the camel's) dips between the shoulders and the head
+        float Sag(float z) => -s.neckSag * MathF.Sin(MathF.PI * Math.Clamp(z / L, 0f, 1f));
+        var rings = s.neckSag > 0
+            ? new[] { 0f, 0.25f, 0.5f, 0.75f, 1f }.Select(f =>
+            {
+                float z = f == 0 ? -r0 * 0.6f : f == 1 ? L + r1 * 0.3f : f * L, r = r0 + (r1 - r0) * f;
+                return new Ring(z, Sag(z), r * 0.95f, r * 1.1f);
+            }).ToArray()
+            : new[]
+            {
+                new Ring(-r0 * 0.6f, 0, r0 * 0.9f, r0 * 1.05f), new Ring(L * 0.45f, 0, (r0 + r1) * 0.5f, (r0 + r1) * 0.58f), new Ring(L + r1 * 0.3f, 0, r1, r1 * 1.15f),
+            };
         var maneCol = Darker(s.coat, 0.7f);
         Loft(b, rings, 7, Matrix4x4.Identity, (u, v, side) =>
         {
@@ -74,6 +92,11 @@ internal sealed class AnimalMeshes
             if (s.mane && v > 0.6f) return maneCol;
             return v < -0.6f ? Mix(s.coat, s.belly, 0.5f) : s.coat;
         });
+        if (s.crest > 0)
+            Blob(b, new Vector3(0, r0 * 0.85f, L * 0.4f), new Vector3(r0 * 0.18f, s.crest * 0.9f, L * 0.5f), Darker(s.coat, 0.42f), null, 5, 3);
+        // the long pale hair hanging under the throat
+        if (s.bib is { } bib)
+            Blob(b, new Vector3(0, -r0 * 0.75f, L * 0.3f), new Vector3(r0 * 0.6f, r0 * 0.75f, L * 0.34f), bib, null, 6, 3);
         return b.ToMesh("neck");
     }
 
@@ -81,7 +104,7 @@ internal sealed class AnimalMeshes
     {
         var b = new MeshBuilder();
         float L = s.headLen, hw = s.headHW, hh = s.headHH, mz = s.muzzle;
-        var rings = new[]
+        var rings = s.headRings?.Select(r => new Ring(r.z * L, r.y * hh, r.w * hw, r.h * hh)).ToArray() ?? new[]
         {
             new Ring(-0.12f * L, 0.1f * hh, 0.72f * hw, 0.78f * hh),
             new Ring(0.08f * L, 0.12f * hh, hw, hh),
@@ -118,17 +141,26 @@ internal sealed class AnimalMeshes
                     Stick(b, P(0.09f, 0.1f, -0.04f), P(0.09f, 0.2f, 0.0f), 0.009f * g, 0.004f * g, gc, 4, upright);
                     break;
                 case Headgear.MooseAntlers:
-                    Stick(b, P(0.04f, 0, 0), P(0.26f, 0.05f, -0.02f), 0.035f * g, 0.03f * g, gc, 5, upright);
-                    Blob(b, P(0.5f, 0.13f, -0.02f), new Vector3(0.26f, 0.045f, 0.17f) * g, gc, Mathx.Euler(0, sd * -8f, sd * -22f), 7, 3, upright);
-                    foreach (var (x, z) in new[] { (0.62f, 0.14f), (0.72f, 0.05f), (0.74f, -0.07f), (0.64f, -0.16f), (0.38f, 0.17f) })
-                        Stick(b, P(x, 0.13f + (x - 0.5f) * 0.35f, z), P(x * 1.12f, 0.3f + (x - 0.5f) * 0.3f, z * 1.15f), 0.02f * g, 0.006f * g, gc, 4, upright);
+                    // a short thick beam that runs into the palm, the tines along the palm's rim
+                    Stick(b, P(0.03f, 0, 0), P(0.36f, 0.09f, -0.02f), 0.045f * g, 0.038f * g, gc, 5, upright);
+                    Blob(b, P(0.46f, 0.13f, -0.02f), new Vector3(0.24f, 0.055f, 0.17f) * g, gc, Mathx.Euler(0, sd * -8f, sd * -20f), 7, 3, upright);
+                    foreach (var (x, z) in new[] { (0.6f, 0.13f), (0.68f, 0.04f), (0.7f, -0.07f), (0.6f, -0.15f), (0.36f, 0.16f) })
+                        Stick(b, P(x, 0.13f + (x - 0.46f) * 0.36f, z), P(x * 1.12f, 0.3f + (x - 0.46f) * 0.3f, z * 1.15f), 0.022f * g, 0.007f * g, gc, 4, upright);
                     break;
                 case Headgear.ReindeerAntlers:
-                    Chain(b, new[] { P(0.035f, 0, 0), P(0.12f, 0.2f, -0.16f), P(0.2f, 0.45f, -0.14f), P(0.23f, 0.66f, -0.02f), P(0.16f, 0.78f, 0.12f) }, 0.02f * g, 0.008f * g, gc, 4, upright);
-                    Stick(b, P(0.2f, 0.45f, -0.14f), P(0.3f, 0.55f, -0.05f), 0.012f * g, 0.005f * g, gc, 4, upright);
-                    Stick(b, P(0.23f, 0.66f, -0.02f), P(0.3f, 0.78f, 0.02f), 0.011f * g, 0.004f * g, gc, 4, upright);
-                    Stick(b, P(0.12f, 0.2f, -0.16f), P(0.14f, 0.26f, 0.04f), 0.012f * g, 0.006f * g, gc, 4, upright);
-                    Blob(b, P(0.05f, 0.12f, 0.14f), new Vector3(0.015f, 0.06f, 0.06f) * g, gc, null, 5, 3, upright);
+                    // long beams sweeping back and up, then forward, with a back tine, a bez tine and a palmed top
+                    Chain(b, new[] { P(0.04f, 0, -0.01f), P(0.12f, 0.16f, -0.12f), P(0.2f, 0.38f, -0.18f), P(0.26f, 0.58f, -0.1f), P(0.25f, 0.74f, 0.04f), P(0.2f, 0.82f, 0.14f) }, 0.028f * g, 0.011f * g, gc, 4, upright);
+                    Stick(b, P(0.2f, 0.38f, -0.18f), P(0.31f, 0.47f, -0.28f), 0.015f * g, 0.006f * g, gc, 4, upright);
+                    Stick(b, P(0.12f, 0.16f, -0.12f), P(0.17f, 0.28f, 0.06f), 0.016f * g, 0.007f * g, gc, 4, upright);
+                    Stick(b, P(0.25f, 0.74f, 0.04f), P(0.35f, 0.84f, 0.02f), 0.013f * g, 0.005f * g, gc, 4, upright);
+                    Stick(b, P(0.2f, 0.82f, 0.14f), P(0.13f, 0.9f, 0.2f), 0.012f * g, 0.005f * g, gc, 4, upright);
+                    Blob(b, P(0.23f, 0.79f, 0.08f), new Vector3(0.05f, 0.03f, 0.06f) * g, gc, null, 5, 3, upright);
+                    // the brow shovel over the face, on one side only
+                    if (sd > 0)
+                    {
+                        Stick(b, P(0.04f, 0.01f, 0f), P(0.05f, 0.08f, 0.14f), 0.015f * g, 0.012f * g, gc, 4, upright);
+                        Blob(b, P(0.045f, 0.1f, 0.17f), new Vector3(0.014f, 0.055f, 0.05f) * g, gc, null, 5, 3, upright);
+                    }
                     break;
                 case Headgear.OryxHorns:
                     Stick(b, P(0.03f, 0, 0), P(0.085f, 0.56f, -0.5f), 0.018f * g, 0.004f * g, gc, 5, upright);

@@ -31,7 +31,8 @@ public readonly record struct AnimalStats(string name, float health, float walkS
 /// root (Animator, NavMeshAgent, AnimalRig) → "Model" → "Body" (tag "AnimalBody", box) with "Neck" →
 /// "Head" (tag "Head", sphere) → "Ears", plus "Tail", "Lungs" (tag "Lungs", inactive) and, with the
 /// option, "NeckHead" (tag "HitBox"); the legs "Leg_FL/FR/HL/HR" each with "…_Lower" sit under
-/// "Model" on layer 10. +Z is forward, the feet stand on the root's origin.
+/// "Model" on layer 10; "Shadow" (the ground shadow) sits under the root. +Z is forward, the feet
+/// stand on the root's origin.
 /// </summary>
 public static partial class AnimalModels
 {
@@ -71,11 +72,11 @@ public static partial class AnimalModels
         return root;
     }
 
-    /// <summary>Gives every visible part of the animal (all but the lungs) this material, e.g. an infrared look and back.</summary>
+    /// <summary>Gives every visible part of the animal (all but the lungs and the shadow) this material, e.g. an infrared look and back.</summary>
     public static void ApplyMaterial(GameObject animal, Material material)
     {
         foreach (var r in animal.GetComponentsInChildren<MeshRenderer>(true))
-            if (r.gameObject.name != "Lungs") r.sharedMaterial = material;
+            if (r.gameObject.name is not ("Lungs" or "Shadow")) r.sharedMaterial = material;
     }
 
     /// <summary>A hot, unlit look for the infrared view (shared).</summary>
@@ -160,12 +161,22 @@ public static partial class AnimalModels
             lower[i] = lo.transform;
         }
 
-        rig.Bind(model.transform, body.transform, neck.transform, head.transform, ears.transform, tail.transform, upper, lower);
+        var shadow = Part("Shadow", root.transform, meshes.shadow, AnimalShadow.Material, Vector3.Zero, Quaternion.Identity).AddComponent<AnimalShadow>();
+        shadow.body = body.transform;
+        shadow.restHeight = s.bodyY;
+
+        var legGeometry = new (float, float, float, float)[4];
+        for (int i = 0; i < 4; i++)
+        {
+            var g = LegGeometry(s, i);
+            legGeometry[i] = (g.l1, g.l2, g.a1, g.a2);
+        }
+        rig.Bind(model.transform, body.transform, neck.transform, head.transform, ears.transform, tail.transform, upper, lower, legGeometry, meshes.support);
         rig.bodyY = s.bodyY;
         rig.halfWidth = s.bodyHW;
         rig.bodyLen = s.bodyLen;
         rig.legLength = LegGeometry(s, 2).hip.Y;
-        rig.eatPitch = EatPitch(s);
+        rig.eatPitch = FitEatPitch(rig, EatPitch(s));
         rig.shoulderHeight = s.ShoulderHeight;
 
         var stats = Stats(kind);
@@ -198,6 +209,22 @@ public static partial class AnimalModels
         return (hip, a1, a2, total * share, total * (1 - share), r);
     }
 
+    /// <summary>The neck's grazing bend, eased until head, antlers and horns clear the ground with the feet down.</summary>
+    static float FitEatPitch(AnimalRig rig, float pitch)
+    {
+        for (int i = 0; i < 20; i++)
+        {
+            rig.eatPitch = pitch;
+            rig.ResetPose();
+            Eat(rig, 0.1f);
+            bool clear = rig.Lowest(legs: false) > 0.02f;
+            if (clear) break;
+            pitch -= 3f;
+        }
+        rig.ResetPose();
+        return pitch;
+    }
+
     static float EatPitch(AnimalBlueprint s)
     {
         // tip the neck down until the muzzle nearly touches the ground (or as far as a neck goes)
@@ -209,8 +236,9 @@ public static partial class AnimalModels
         return down - (s.bodyPitch + s.neckPitch) - 15f;
     }
 
-    static readonly Material LungsMaterial = new(new Color(1f, 0.35f, 0.2f), "Lungs glow")
+    // the hottest thing in the heat view, drawn through the chest that wraps it so the hunter sees where to aim
+    static readonly Material LungsMaterial = new(new Color(1f, 0.9f, 0.8f), "Lungs glow")
     {
-        unlit = true, noFog = true, emission = new Color(1f, 0.4f, 0.2f),
+        unlit = true, noFog = true, emission = new Color(1f, 0.8f, 0.6f), depthPull = 0.9f,
     };
 }

@@ -33,12 +33,15 @@ public static partial class AnimalModels
 
         var c = new AnimatorController(kind + " animal");
         c.AddState("idle", 4f, true, 1f, (r, t) => Pose(r, t, true, Idle));
-        c.AddState("walk", walkLen, true, 1f, (r, t) => Pose(r, t, true, Walk));
-        c.AddState("run", runLen, true, 1f, (r, t) => Pose(r, t, true, Run));
+        // each foot sweeps back on the ground as far as the body moves while it is down: no sliding feet
+        var walkGait = new Gait(WalkPhase, Sweep: 0.62f, Duty: Math.Clamp(0.62f / s.walkStride, 0.28f, 0.6f), Lift: 0.13f);
+        var runGait = new Gait(RunPhase, Sweep: 0.8f, Duty: Math.Clamp(0.8f / s.runStride, 0.18f, 0.5f), Lift: 0.3f);
+        c.AddState("walk", walkLen, true, 1f, (r, t) => Pose(r, t, true, (rig, u) => Walk(rig, u, walkGait)));
+        c.AddState("run", runLen, true, 1f, (r, t) => Pose(r, t, true, (rig, u) => Run(rig, u, runGait)));
         c.AddState("eat", 3f, true, 1f, (r, t) => Pose(r, t, true, Eat));
         c.AddState("jump", 1f, false, 1f, (r, t) => Pose(r, t, false, Jump));
         c.AddState("attack", 1f, true, 1f, (r, t) => Pose(r, t, false, Attack));
-        c.AddState("dead", 1.4f, false, 1f, (r, t) => Pose(r, t, false, Dead));
+        c.AddState("dead", 1.4f, false, 1f, (r, t) => Pose(r, t, false, Dead, settle: Math.Clamp((t - 0.55f) / 0.25f, 0f, 1f)));
         c.AddState("idleLeftLeg", 2f, true, 1f, (r, t) => Pose(r, t, true, IdleLeftLeg));
         foreach (var (trigger, _) in Triggers) c.AddParameter(trigger, AnimatorControllerParameterType.Trigger);
 
@@ -55,14 +58,22 @@ public static partial class AnimalModels
         return c;
     }
 
-    static void Pose(Transform root, float t, bool offset, Action<AnimalRig, float> pose)
+    static void Pose(Transform root, float t, bool offset, Action<AnimalRig, float> pose, float settle = 0f)
     {
         var rig = root.GetComponent<AnimalRig>();
         if (rig == null || !rig.Ready) return;
+        rig.FollowGround();
         rig.ResetPose();
         if (offset) t = Frac(t + rig.phase);
         pose(rig, t);
+        rig.KeepOnGround(settle);
     }
+
+    /// <summary>
+    /// How the feet move in a gait: the phase of each foot (FL FR HL HR), how far a foot sweeps back
+    /// while down (in leg lengths), the share of the cycle it is down, and how high it lifts in the swing.
+    /// </summary>
+    readonly record struct Gait(float[] Phase, float Sweep, float Duty, float Lift);
 
     const float Tau = MathF.PI * 2f;
     static float Frac(float x) => x - MathF.Floor(x);
@@ -73,14 +84,19 @@ public static partial class AnimalModels
     static readonly float[] WalkPhase = { 0.25f, 0.75f, 0f, 0.5f };   // FL FR HL HR: lateral sequence
     static readonly float[] RunPhase = { 0.58f, 0.48f, 0.08f, 0f };    // transverse gallop
 
-    static void Gait(AnimalRig r, float t, float[] phases, float swing, float knee)
+    /// <summary>Each foot planted on the ground sweeping back, then lifted and swung forward again.</summary>
+    static void Step(AnimalRig r, float t, Gait g)
     {
+        float leg = r.legLength, half = g.Sweep * leg * 0.5f;
         for (int i = 0; i < 4; i++)
         {
-            float ph = Tau * (t + phases[i]);
-            r.Turn(AnimalRig.Upper + i, swing * MathF.Sin(ph));
-            // the foot lifts while the leg swings forward
-            r.Turn(AnimalRig.Lower + i, knee * MathF.Max(0f, -MathF.Cos(ph)));
+            float u = Frac(t + g.Phase[i]);
+            if (u < g.Duty) r.PlantLeg(i, half - 2f * half * u / g.Duty);
+            else
+            {
+                float s = (u - g.Duty) / (1f - g.Duty);
+                r.PlantLeg(i, -half + 2f * half * Smooth(s), g.Lift * leg * MathF.Sin(MathF.PI * s));
+            }
         }
     }
 
@@ -105,22 +121,25 @@ public static partial class AnimalModels
         r.Turn(AnimalRig.Upper + 1, 4f);
     }
 
-    static void Walk(AnimalRig r, float t)
+    static void Walk(AnimalRig r, float t, Gait g)
     {
-        Gait(r, t, WalkPhase, 22f, 42f);
         float ph = Tau * t;
-        r.Shift(AnimalRig.Body, new Vector3(0, 0.012f * r.legLength * MathF.Cos(2f * ph), 0));
+        // the hips ride a little lower than at rest, so straight forelegs reach through the stride
+        r.Shift(AnimalRig.Model, new Vector3(0, r.legLength * (-0.05f + 0.012f * MathF.Cos(2f * ph)), 0));
+        Step(r, t, g);
         r.Turn(AnimalRig.Body, 0, 0, 1.5f * MathF.Sin(ph));
         r.Turn(AnimalRig.Neck, 4f * MathF.Sin(2f * ph + 0.6f));
         r.Turn(AnimalRig.Tail, 0, 10f * MathF.Sin(ph));
     }
 
-    static void Run(AnimalRig r, float t)
+    static void Run(AnimalRig r, float t, Gait g)
     {
-        Gait(r, t, RunPhase, 40f, 75f);
         float ph = Tau * t;
-        r.Shift(AnimalRig.Model, new Vector3(0, 0.08f * r.legLength * (0.5f + 0.5f * MathF.Sin(ph + 0.8f)), 0));
-        r.Turn(AnimalRig.Body, 6f * MathF.Sin(ph));
+        // the back rocks with the gallop and the body floats between the strides
+        r.Shift(AnimalRig.Model, new Vector3(0, r.legLength * (-0.06f + 0.05f * (0.5f + 0.5f * MathF.Sin(ph + 0.8f))), 0));
+        r.Turn(AnimalRig.Model, 4f * MathF.Sin(ph));
+        Step(r, t, g);
+        r.Turn(AnimalRig.Body, 3f * MathF.Sin(ph));
         r.Turn(AnimalRig.Neck, -8f * MathF.Sin(ph) + 8f);
         r.Turn(AnimalRig.Ears, 25f);
         r.Turn(AnimalRig.Tail, -25f, 6f * MathF.Sin(ph));
@@ -133,8 +152,9 @@ public static partial class AnimalModels
         r.Turn(AnimalRig.Neck, r.eatPitch * (1f - 0.55f * up), 6f * up);
         r.Turn(AnimalRig.Head, 12f * (1f - up) + 4f * MathF.Sin(Tau * 6f * t));
         r.Turn(AnimalRig.Body, 3f * (1f - up));
-        r.Turn(AnimalRig.Upper + 0, -7f);
-        r.Turn(AnimalRig.Upper + 1, -4f);
+        // the forelegs step out a little to bring the head down
+        r.PlantLeg(0, 0.09f * r.legLength);
+        r.PlantLeg(1, 0.05f * r.legLength);
         float flick = Bump(t, 0.3f, 0.34f);
         r.Turn(AnimalRig.Ears, -12f * flick, 0, 12f * flick);
         r.Turn(AnimalRig.Tail, 0, 16f * MathF.Sin(Tau * 4f * t));
@@ -151,8 +171,13 @@ public static partial class AnimalModels
         for (int i = 0; i < 4; i++)
         {
             bool front = i < 2;
-            r.Turn(AnimalRig.Upper + i, (front ? -10f : 14f) * crouch + (front ? -45f : 35f) * lift);
-            r.Turn(AnimalRig.Lower + i, 28f * crouch + (front ? 95f : 20f) * lift);
+            // on the ground the legs fold under the crouching body; in the air they tuck up
+            if (air <= 0f) r.PlantLeg(i, 0f);
+            else
+            {
+                r.Turn(AnimalRig.Upper + i, (front ? -45f : 35f) * lift);
+                r.Turn(AnimalRig.Lower + i, (front ? 95f : 20f) * lift);
+            }
         }
         r.Turn(AnimalRig.Neck, -10f * lift);
         r.Turn(AnimalRig.Ears, 20f * lift);
@@ -163,7 +188,7 @@ public static partial class AnimalModels
     {
         // a lunge: the chest rises, the head drives forward and down, the forelegs reach out
         float u = MathF.Pow(MathF.Sin(MathF.PI * t), 2f);
-        r.Shift(AnimalRig.Model, new Vector3(0, 0.05f * r.bodyLen * u, 0.28f * r.bodyLen * u));
+        r.Shift(AnimalRig.Model, new Vector3(0, 0.04f * r.bodyLen * u - 0.05f * r.legLength * u, 0.2f * r.bodyLen * u));
         r.Turn(AnimalRig.Body, -7f * u);
         r.Turn(AnimalRig.Neck, 20f * u);
         r.Turn(AnimalRig.Head, -22f * u);
@@ -172,7 +197,8 @@ public static partial class AnimalModels
         {
             r.Turn(AnimalRig.Upper + i, -32f * u);
             r.Turn(AnimalRig.Lower + i, 35f * u);
-            r.Turn(AnimalRig.Upper + 2 + i, 20f * u);
+            // the hind feet stay where they push off
+            r.PlantLeg(2 + i, 0f);
         }
         r.Turn(AnimalRig.Tail, -15f * u);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wildscope.Platform.Core;
 using Wildscope.Platform.Rendering;
+using Wildscope.Platform.Physics;
 
 namespace Wildscope.Game.Content;
 
@@ -34,10 +35,20 @@ public sealed class AnimalRig : Component
     Transform[] parts = Array.Empty<Transform>();
     Vector3[] restPos = Array.Empty<Vector3>();
     Quaternion[] restRot = Array.Empty<Quaternion>();
+    /// <summary>Per part, the few vertices of its mesh that can be lowest however it turns.</summary>
+    Vector3[][] support = Array.Empty<Vector3[]>();
+    /// <summary>Per leg: the two segment lengths and their rest bends (degrees).</summary>
+    (float l1, float l2, float a1, float a2)[] legs = Array.Empty<(float, float, float, float)>();
+    /// <summary>The ground the animal stands on, when the scene has one; its slope along and across the animal (rise per metre).</summary>
+    Heightfield? ground;
+    Vector3 groundAt;
+    bool groundSearched;
+    float slopeAlong, slopeAcross;
 
     internal const int Model = 0, Body = 1, Neck = 2, Head = 3, Ears = 4, Tail = 5, Upper = 6, Lower = 10;
 
-    internal void Bind(Transform model, Transform body, Transform neck, Transform head, Transform ears, Transform tail, Transform[] upper, Transform[] lower)
+    internal void Bind(Transform model, Transform body, Transform neck, Transform head, Transform ears, Transform tail, Transform[] upper, Transform[] lower,
+        (float l1, float l2, float a1, float a2)[] legGeometry, Vector3[][] supportPoints)
     {
         this.model = model; this.body = body; this.neck = neck; this.head = head; this.ears = ears; this.tail = tail;
         upperLegs = upper; lowerLegs = lower;
@@ -46,6 +57,8 @@ public sealed class AnimalRig : Component
         restRot = parts.Select(p => p.localRotation).ToArray();
         // the parts move each frame but share their material: a window draws them as one mesh
         if (GetComponent<MergedParts>() == null) gameObject.AddComponent<MergedParts>();
+        legs = legGeometry;
+        support = supportPoints;
     }
 
     protected override void Awake() => phase = Wildscope.Platform.Core.Random.value;
@@ -60,6 +73,47 @@ public sealed class AnimalRig : Component
             return true;
         }
     }
+
+    /// <summary>
+    /// Reads the slope of the ground under the animal and leans the body with it (up a hill the chest
+    /// rises); the legs then reach down to that slope. Without a ground in the scene it stands level.
+    /// </summary>
+    internal void FollowGround()
+    {
+        slopeAlong = slopeAcross = 0f;
+        if (parts.Length == 0) return;
+        if (!groundSearched)
+        {
+            groundSearched = true;
+            var terrain = FindObjectOfType<TerrainCollider>();
+            ground = terrain?.heightfield;
+            if (terrain != null) groundAt = terrain.transform.position;
+        }
+        var tilt = Quaternion.Identity;
+        if (ground != null)
+        {
+            var p = transform.position;
+            var (fwd, right) = Flat();
+            float H(Vector3 at) => ground.SampleHeight(at.X - groundAt.X, at.Z - groundAt.Z) + groundAt.Y;
+            float along = MathF.Max(0.2f, bodyLen * 0.4f), across = MathF.Max(0.1f, halfWidth);
+            slopeAlong = Math.Clamp((H(p + fwd * along) - H(p - fwd * along)) / (2f * along), -0.5f, 0.5f);
+            slopeAcross = Math.Clamp((H(p + right * across) - H(p - right * across)) / (2f * across), -0.5f, 0.5f);
+            tilt = Mathx.Euler(-MathF.Atan(slopeAlong) * Mathx.Rad2Deg, 0, 0);
+        }
+        restRot[Model] = tilt;
+    }
+
+    /// <summary>The animal's forward and right, level.</summary>
+    (Vector3 fwd, Vector3 right) Flat()
+    {
+        var f = transform.forward;
+        var fwd = Mathx.NormalizedOrZero(new Vector3(f.X, 0, f.Z));
+        if (fwd == Vector3.Zero) fwd = Vector3.UnitZ;
+        return (fwd, new Vector3(fwd.Z, 0, -fwd.X));
+    }
+
+    /// <summary>Height of the ground (as the slope under the animal has it) at a point of the animal's own space.</summary>
+    float GroundUnder(float x, float z) => slopeAlong * z + slopeAcross * x;
 
     /// <summary>Puts every part back in its rest pose.</summary>
     internal void ResetPose()
@@ -80,6 +134,81 @@ public sealed class AnimalRig : Component
     internal void Shift(int i, Vector3 by) => parts[i].localPosition = restPos[i] + by;
 
     internal Transform this[int i] => parts[i];
+
+    /// <summary>
+    /// Bends leg <paramref name="i"/> so its foot stands where it stands at rest, moved <paramref name="forward"/>
+    /// and lifted by <paramref name="lift"/> (metres, on the animal's own ground), wherever the body is moved:
+    /// a crouch or a lunge bends the legs instead of pushing the feet into the ground. A foot out of reach
+    /// follows as far as the straightened leg goes.
+    /// </summary>
+    internal void PlantLeg(int i, float forward, float lift = 0f)
+    {
+        var (l1, l2, a1, a2) = legs[i];
+        var hip = restPos[Upper + i];
+        // the rest foot is under the hip on the ground; the target is taken into the body's moved frame
+        var foot = new Vector3(hip.X, lift + GroundUnder(hip.X, hip.Z + forward), hip.Z + forward);
+        var modelFrame = Matrix4x4.CreateFromQuaternion(model.localRotation) * Matrix4x4.CreateTranslation(model.localPosition);
+        Matrix4x4.Invert(modelFrame, out var toModel);
+        var d = Vector3.Transform(foot, toModel) - hip;
+        float reach = Math.Clamp(MathF.Sqrt(d.Z * d.Z + d.Y * d.Y), MathF.Abs(l1 - l2) + 1e-3f, (l1 + l2) * 0.9995f);
+        float toFoot = MathF.Atan2(-d.Z, -d.Y);   // from straight down, + with the foot behind the hip
+        float atHip = MathF.Acos(Math.Clamp((l1 * l1 + reach * reach - l2 * l2) / (2f * l1 * reach), -1f, 1f));
+        float bend = MathF.PI - MathF.Acos(Math.Clamp((l1 * l1 + l2 * l2 - reach * reach) / (2f * l1 * l2), -1f, 1f));
+        // hind legs fold with the hock behind, forelegs with the knee in front
+        bool hind = i >= 2;
+        float upperAngle = (hind ? toFoot + atHip : toFoot - atHip) * Mathx.Rad2Deg;
+        float lowerAngle = (hind ? -bend : bend) * Mathx.Rad2Deg;
+        Turn(Upper + i, upperAngle - a1);
+        Turn(Lower + i, lowerAngle - a2);
+    }
+
+    /// <summary>Height of the lowest point of the body (without the legs: of the rest of it) above the animal's ground (its root).</summary>
+    internal float Lowest(bool legs = true)
+    {
+        float low = float.MaxValue;
+        var root = transform.position;
+        var (fwd, right) = Flat();
+        for (int i = 1; i < (legs ? parts.Length : Upper) && i < support.Length; i++)
+        {
+            var m = parts[i].localToWorldMatrix;
+            foreach (var p in support[i])
+            {
+                var d = Vector3.Transform(p, m) - root;
+                low = MathF.Min(low, d.Y - GroundUnder(Vector3.Dot(d, right), Vector3.Dot(d, fwd)));
+            }
+        }
+        return low;
+    }
+
+    /// <summary>
+    /// Lifts the body out of the ground where a pose pushed any of it under; with <paramref name="settle"/>
+    /// (0..1) it also lowers a body that lies above the ground onto it (a fallen animal).
+    /// </summary>
+    internal void KeepOnGround(float settle = 0f)
+    {
+        if (support.Length == 0) return;
+        float low = Lowest();
+        if (low < 0f) model.localPosition += new Vector3(0, -low, 0);
+        else if (settle > 0f) model.localPosition -= new Vector3(0, low * Math.Clamp(settle, 0f, 1f), 0);
+    }
+
+    /// <summary>The vertices of a mesh furthest out along 26 directions: what can be lowest however the part turns.</summary>
+    internal static Vector3[] SupportPoints(Vector3[] vertices)
+    {
+        if (vertices.Length == 0) return vertices;
+        var picked = new HashSet<Vector3>();
+        for (int x = -1; x <= 1; x++)
+            for (int y = -1; y <= 1; y++)
+                for (int z = -1; z <= 1; z++)
+                {
+                    if (x == 0 && y == 0 && z == 0) continue;
+                    var dir = new Vector3(x, y, z);
+                    var best = vertices[0];
+                    foreach (var v in vertices) if (Vector3.Dot(v, dir) > Vector3.Dot(best, dir)) best = v;
+                    picked.Add(best);
+                }
+        return picked.ToArray();
+    }
 
     internal Vector3 RestPosition(int i) => restPos[i];
 }

@@ -62,14 +62,14 @@ internal static class AnimalShapes
     }
 
     /// <summary>A tapered round stick from <paramref name="from"/> to <paramref name="to"/> (antler tines, horns, tusks).</summary>
-    public static void Stick(MeshBuilder b, Vector3 from, Vector3 to, float r0, float r1, Color32 col, int sides = 4, Matrix4x4? m = null)
+    public static void Stick(MeshBuilder b, Vector3 from, Vector3 to, float r0, float r1, Color32 col, int sides = 4, Matrix4x4? m = null, bool caps = true)
     {
         var d = to - from;
         float len = d.Length();
         if (len < 1e-5f) return;
         var rot = Mathx.FromToRotation(Vector3.UnitZ, d / len);
         var place = Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(from) * (m ?? Matrix4x4.Identity);
-        Loft(b, new[] { new Ring(0, 0, r0, r0), new Ring(len, 0, r1, r1) }, sides, place, Solid(col));
+        Loft(b, new[] { new Ring(0, 0, r0, r0), new Ring(len, 0, r1, r1) }, sides, place, Solid(col), caps, caps);
     }
 
     /// <summary>A chain of sticks through the points, tapering from <paramref name="r0"/> to <paramref name="r1"/>.</summary>

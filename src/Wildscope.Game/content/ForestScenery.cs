@@ -6,10 +6,10 @@ using Wildscope.Platform.Rendering;
 
 namespace Wildscope.Game.Content;
 
-/// <summary>What <see cref="ForestScenery.Build"/> made.</summary>
+/// <summary>What <see cref="ForestScenery.Build"/> and <see cref="ThemeScenery.Build"/> made.</summary>
 public sealed record ForestSceneryParts
 {
-    /// <summary>The ground heights (512 m square centred on the origin), shared by mesh, collider and navigation.</summary>
+    /// <summary>The ground heights (a square centred on the origin: 512 m in the forest), shared by mesh, collider and navigation.</summary>
     public required Heightfield heightfield { get; init; }
     /// <summary>Parent of everything below.</summary>
     public required GameObject root { get; init; }
@@ -29,11 +29,17 @@ public sealed record ForestSceneryParts
     public required List<GameObject> sceneryChunks { get; init; }
     /// <summary>Tree trunk and big rock colliders (each also a <see cref="NavMeshObstacle"/>), for <see cref="NavMesh.Build"/>.</summary>
     public required List<Collider> obstacles { get; init; }
-    /// <summary>The weather object: leaves and pollen drifting around the camera.</summary>
+    /// <summary>The forest's weather (leaves and pollen drifting around the camera); an inactive stand-in elsewhere.</summary>
     public required GameObject forestParticle { get; init; }
+    /// <summary>Falling snow on the snow scenery; an inactive stand-in elsewhere.</summary>
+    public required GameObject snowParticle { get; init; }
+    /// <summary>Drifting dust in the desert; an inactive stand-in elsewhere.</summary>
+    public required GameObject desertParticle { get; init; }
+    /// <summary>Which theme this scenery is.</summary>
+    public LevelTheme theme { get; init; }
     /// <summary>The sun made for the theme, or null when the theme was not applied.</summary>
     public Light? sun { get; init; }
-    /// <summary>Radius of the open hunting clearing around the origin.</summary>
+    /// <summary>Radius of the open hunting ground around the origin (the forest's clearing).</summary>
     public float clearingRadius { get; init; }
     /// <summary>Ground point at the origin, where a hunter can stand.</summary>
     public Vector3 startPoint { get; init; }
@@ -70,14 +76,10 @@ public static class ForestScenery
         // full detail in the middle 256 m, half beyond (where the ground is only seen far off)
         TerrainShapes.CoarsenOutside(hf, InnerLo, InnerHi);
         var root = new GameObject("ForestScenery", parent);
-        Light? sun = null;
-        if (applyTheme)
-        {
-            Themes.Forest.Apply();
-            sun = Themes.Forest.CreateSun(root.transform);
-        }
-        var edge = new ForestEdge((float)rng.NextDouble() * 6.28f);
-        var (terrain, collider, chunks) = BuildGround(root.transform, hf, noise, edge);
+        Light? sun = applyTheme ? SceneryKit.Light(root.transform, LevelTheme.forest).sun : null;
+        // the forest edge: a wobbly ring a little inside the clearing radius
+        var edge = new WobblyEdge(ClearingRadius, (float)rng.NextDouble() * 6.28f, 16f, 9f, 22f);
+        var ground = SceneryKit.BuildGround(root.transform, hf, (p, slope) => GroundColor(p, slope, noise, edge), "ForestGround", InnerLo, InnerHi);
 
         var planting = new Planting(rng, noise, hf, edge, root.transform);
         planting.PlantForest();
@@ -86,81 +88,15 @@ public static class ForestScenery
         planting.PlaceRocks();
         planting.SowGrass();
 
-        var sceneryChunks = new List<GameObject>();
-        var grass = Group("Grass", planting.grassProps, GrassCell, new Material("ForestGrass") { doubleSided = true }, root.transform, sceneryChunks);
-        var rocks = Group("Rocks", planting.rockProps, RockCell, new Material("ForestRocks"), root.transform, sceneryChunks);
-        var trees = Group("Trees", planting.treeProps, TreeCell, new Material("ForestTrees"), root.transform, sceneryChunks);
-
-        var weather = new GameObject("forestParticle", root.transform);
-        weather.AddComponent<ForestMotes>();
-
-        return new ForestSceneryParts
-        {
-            heightfield = hf,
-            root = root,
-            terrain = terrain,
-            terrainCollider = collider,
-            terrainChunks = chunks,
-            trees = trees,
-            rocks = rocks,
-            grass = grass,
-            sceneryChunks = sceneryChunks,
-            obstacles = planting.obstacles,
-            forestParticle = weather,
-            sun = sun,
-            clearingRadius = ClearingRadius,
-            startPoint = new Vector3(0, hf.SampleHeight(0, 0), 0),
-        };
-    }
-
-    /// <summary>The forest edge: a wobbly ring a little inside the clearing radius.</summary>
-    readonly record struct ForestEdge(float phase)
-    {
-        public float Radius(float x, float z)
-        {
-            float a = MathF.Atan2(z, x);
-            return ClearingRadius - 4f + 16f * MathF.Sin(3f * a + phase) + 9f * MathF.Sin(7f * a - phase * 2f);
-        }
-
-        /// <summary>0 in the clearing, 1 in the forest, blending across the edge.</summary>
-        public float Factor(float x, float z)
-        {
-            float r = MathF.Sqrt(x * x + z * z);
-            return TerrainNoise.SmoothStep(-10f, 22f, r - Radius(x, z));
-        }
+        var groups = SceneryKit.Merge(root.transform, "Forest", (planting.grassProps, GrassCell), (planting.rockProps, RockCell), (planting.treeProps, TreeCell));
+        var weather = WeatherMotes.Create("forestParticle", MoteStyle.Leaves, root.transform);
+        return SceneryKit.Parts(LevelTheme.forest, hf, root, ground, groups, planting.obstacles, weather, sun, ClearingRadius);
     }
 
     // ---- ground ----
 
-    /// <summary>The ground collider and its chunk meshes, nearest the middle first.</summary>
-    static (GameObject terrain, TerrainCollider collider, List<GameObject> chunks) BuildGround(Transform root, Heightfield hf, TerrainNoise noise, ForestEdge edge)
-    {
-        var terrain = new GameObject("Terrain", root);
-        var collider = terrain.AddComponent<TerrainCollider>();
-        collider.heightfield = hf;
-        var groundMat = new Material("ForestGround");
-        var chunks = new List<GameObject>();
-        var chunkMeshes = new List<Mesh>();
-        for (int cz = 0; cz < 128; cz += 32)
-            for (int cx = 0; cx < 128; cx += 32)
-            {
-                bool inner = cx >= InnerLo && cx < InnerHi && cz >= InnerLo && cz < InnerHi;
-                var cm = MeshFactory.Terrain(hf, (p, slope) => GroundColor(p, slope, noise, edge), cx, cz, 32, 32, inner ? 1 : 2, flat: false);
-                cm.name = $"Terrain {cx},{cz}";
-                chunkMeshes.Add(cm);
-            }
-        foreach (var m in chunkMeshes.OrderBy(m => new Vector2(m.bounds.center.X, m.bounds.center.Z).LengthSquared()))
-        {
-            var go = new GameObject(m.name, terrain.transform);
-            go.AddComponent<MeshFilter>().mesh = m;
-            go.AddComponent<MeshRenderer>().sharedMaterial = groundMat;
-            chunks.Add(go);
-        }
-        return (terrain, collider, chunks);
-    }
-
     /// <summary>Patchy meadow in the clearing, darker forest floor under the trees, bare stone on steep slopes.</summary>
-    static Color32 GroundColor(Vector3 p, float slope, TerrainNoise noise, ForestEdge edge)
+    static Color32 GroundColor(Vector3 p, float slope, TerrainNoise noise, WobblyEdge edge)
     {
         float patch = noise.Fbm(p.X / 22f, p.Z / 22f, 3);
         float fine = noise.Value(p.X / 5f + 50f, p.Z / 5f);
@@ -172,23 +108,6 @@ public static class ForestScenery
         return c.ToColor32();
     }
 
-    // ---- merged chunks ----
-
-    // chunks are made nearest first: they then draw first, so the rows behind fail the depth test
-    // instead of being shaded and overdrawn (fill rate is what a software renderer runs out of)
-    static GameObject Group(string name, List<(Mesh, Matrix4x4, Color32?)> props, float cellSize, Material mat, Transform root, List<GameObject> sceneryChunks)
-    {
-        var g = new GameObject(name, root) { layer = SceneryLayer };
-        foreach (var m in LowPolyProps.MergeByCell(props, cellSize).OrderBy(m => new Vector2(m.bounds.center.X, m.bounds.center.Z).LengthSquared()))
-        {
-            var go = new GameObject($"{name} {m.name}", g.transform) { layer = SceneryLayer };
-            go.AddComponent<MeshFilter>().mesh = m;
-            go.AddComponent<MeshRenderer>().sharedMaterial = mat;
-            sceneryChunks.Add(go);
-        }
-        return g;
-    }
-
     // ---- props ----
 
     /// <summary>
@@ -197,17 +116,16 @@ public static class ForestScenery
     /// </summary>
     sealed class Planting
     {
-        public readonly List<Collider> obstacles = new();
+        public readonly SceneryObstacles obstacles;
         public readonly List<(Mesh, Matrix4x4, Color32?)> treeProps = new(), rockProps = new(), grassProps = new();
         readonly System.Random rng;
         readonly TerrainNoise noise;
         readonly Heightfield hf;
-        readonly ForestEdge edge;
+        readonly WobblyEdge edge;
         readonly Mesh[] pines, leafy, bushes, rockMeshes, tufts;
-        readonly Transform obstacleRoot;
         readonly float edgeLimit = Size / 2 - 4f;
 
-        public Planting(System.Random rng, TerrainNoise noise, Heightfield hf, ForestEdge edge, Transform root)
+        public Planting(System.Random rng, TerrainNoise noise, Heightfield hf, WobblyEdge edge, Transform root)
         {
             this.rng = rng;
             this.noise = noise;
@@ -229,38 +147,28 @@ public static class ForestScenery
             bushes = new[] { ForestProps.Bush(ForestProps.BushGreen), ForestProps.Bush(LowPolyProps.Shade(ForestProps.BushGreen, 0.8f)), ForestProps.Bush(new Color32(104, 124, 52, 255)) };
             rockMeshes = Enumerable.Range(0, 5).Select(_ => LowPolyProps.Rock(rng, 1f, LowPolyProps.Stone)).ToArray();
             tufts = new[] { ForestProps.GrassTuft(ForestProps.GrassGreen), ForestProps.GrassTuft(new Color32(128, 146, 62, 255)), ForestProps.GrassTuft(new Color32(84, 122, 50, 255)) };
-            obstacleRoot = new GameObject("Obstacles", root) { layer = SceneryLayer }.transform;
+            obstacles = new SceneryObstacles(root);
         }
 
         float F() => (float)rng.NextDouble();
 
-        Color32 Tint(float spread)
-        {
-            byte v = (byte)(255 * (1f - spread + F() * spread));
-            return new Color32(v, v, v, 255);
-        }
+        Color32 Tint(float spread) => SceneryKit.Tint(rng, spread);
 
         bool OffTheMap(float x, float z) => MathF.Abs(x) > edgeLimit || MathF.Abs(z) > edgeLimit;
 
         /// <summary>The forest: a jittered grid, thinned by the forest factor.</summary>
-        public void PlantForest()
+        public void PlantForest() => SceneryKit.Jittered(Size, 6.5f, F, (x, z) =>
         {
-            const float cell = 6.5f;
-            for (float gz = -Size / 2; gz < Size / 2; gz += cell)
-                for (float gx = -Size / 2; gx < Size / 2; gx += cell)
-                {
-                    float x = gx + F() * cell, z = gz + F() * cell;
-                    if (OffTheMap(x, z)) continue;
-                    float f = edge.Factor(x, z);
-                    float clump = 0.55f + 0.45f * noise.Fbm(x / 40f + 7f, z / 40f, 2);
-                    // dense at the edge, thinner deep inside where the front rows hide most of it
-                    float deep = 1f - 0.45f * TerrainNoise.SmoothStep(30f, 90f, MathF.Sqrt(x * x + z * z) - edge.Radius(x, z));
-                    if (F() > f * 0.5f * clump * deep) continue;
-                    if (hf.SampleNormal(x, z).Y < 0.8f) continue;
-                    bool conifer = F() < 0.68f;
-                    AddTree(x, z, (conifer ? 8f : 6.5f) + F() * 7f, conifer);
-                }
-        }
+            if (OffTheMap(x, z)) return;
+            float f = edge.Factor(x, z);
+            float clump = 0.55f + 0.45f * noise.Fbm(x / 40f + 7f, z / 40f, 2);
+            // dense at the edge, thinner deep inside where the front rows hide most of it
+            float deep = 1f - 0.45f * TerrainNoise.SmoothStep(30f, 90f, MathF.Sqrt(x * x + z * z) - edge.Radius(x, z));
+            if (F() > f * 0.5f * clump * deep) return;
+            if (hf.SampleNormal(x, z).Y < 0.8f) return;
+            bool conifer = F() < 0.68f;
+            AddTree(x, z, (conifer ? 8f : 6.5f) + F() * 7f, conifer);
+        });
 
         /// <summary>A few lone trees and small groves in the clearing, far enough out not to hide the game.</summary>
         public void PlantClearingTrees()
@@ -280,18 +188,7 @@ public static class ForestScenery
             float y = hf.SampleHeight(x, z);
             var mesh = conifer ? pines[rng.Next(pines.Length)] : leafy[rng.Next(leafy.Length)];
             treeProps.Add((mesh, MeshFactory.TRS(new Vector3(x, y - 0.25f, z), Mathx.Euler(0, F() * 360f, 0), new Vector3(height)), Tint(0.25f)));
-            var go = new GameObject("TreeTrunk", obstacleRoot) { layer = SceneryLayer };
-            go.transform.position = new Vector3(x, y, z);
-            var cap = go.AddComponent<CapsuleCollider>();
-            float radius = MathF.Max(0.25f, height * 0.04f);
-            float h = height * 0.5f;
-            cap.radius = radius;
-            cap.height = h;
-            cap.center = new Vector3(0, h * 0.5f, 0);
-            var obs = go.AddComponent<NavMeshObstacle>();
-            obs.size = new Vector3(radius * 2f, h, radius * 2f);
-            obs.center = cap.center;
-            obstacles.Add(cap);
+            obstacles.Trunk(new Vector3(x, y, z), height);
         }
 
         /// <summary>Bushes along the forest edge and dotted in the clearing.</summary>
@@ -330,21 +227,8 @@ public static class ForestScenery
                 float s = big ? 2.2f + F() * 3f : 0.5f + F() * 1.2f;
                 float y = hf.SampleHeight(x, z);
                 rockProps.Add((rockMeshes[rng.Next(rockMeshes.Length)], MeshFactory.TRS(new Vector3(x, y - 0.15f * s, z), Mathx.Euler(0, F() * 360f, 0), new Vector3(s)), Tint(0.25f)));
-                if (big) AddBoulder(x, y, z, s);
+                if (big) obstacles.Boulder(new Vector3(x, y, z), s);
             }
-        }
-
-        void AddBoulder(float x, float y, float z, float s)
-        {
-            var go = new GameObject("Boulder", obstacleRoot) { layer = SceneryLayer };
-            go.transform.position = new Vector3(x, y, z);
-            var sc = go.AddComponent<SphereCollider>();
-            sc.radius = s * 0.42f;
-            sc.center = new Vector3(0, s * 0.12f, 0);
-            var obs = go.AddComponent<NavMeshObstacle>();
-            obs.size = new Vector3(s * 0.84f, s * 0.6f, s * 0.84f);
-            obs.center = sc.center;
-            obstacles.Add(sc);
         }
 
         /// <summary>Grass: dense at the hunter's feet, thinning out across the clearing.</summary>

@@ -19,7 +19,7 @@ public static class ForestProps
     // and caps that sit inside foliage, which halves their triangles.
 
     /// <summary>An open cone along +Y: base ring at y0, tip at y1, no base.</summary>
-    static void Cone(MeshBuilder b, float radius, float y0, float y1, int segments, Color32 c, float turn = 0f)
+    internal static void Cone(MeshBuilder b, float radius, float y0, float y1, int segments, Color32 c, float turn = 0f)
     {
         var tip = new Vector3(0, y1, 0);
         for (int i = 0; i < segments; i++)
@@ -32,7 +32,7 @@ public static class ForestProps
     }
 
     /// <summary>An uncapped trunk prism from the ground to <paramref name="height"/>.</summary>
-    static void Trunk(MeshBuilder b, float r0, float r1, float height, int sides, Color32 c)
+    internal static void Trunk(MeshBuilder b, float r0, float r1, float height, int sides, Color32 c)
     {
         var inside = new Vector3(0, height * 0.5f, 0);
         for (int i = 0; i < sides; i++)

@@ -83,6 +83,11 @@ public static class GameSounds
     /// <summary>Spent cartridges hitting the ground, three variants.</summary>
     public static AudioClip[] ShellClinks => Once("clinks", () => Enumerable.Range(0, 3).Select(i => Finish("ShellClink" + i, Clink(i))).ToArray());
 
+    /// <summary>The final bullet's flight: a rising hiss through the air, as the bullet gathers speed.</summary>
+    public static AudioClip FinalBulletFlight => Once("finalbullet", () => Finish("FinalBulletFlight", Adsr(Mix(
+        Gain(BandPass(WhiteNoise(2.4f, 1f, 71), 2400f, 1.4f), 0.9f),
+        Gain(Whir(2.4f, 380f, 900f, 72), 0.25f)), 0.6f, 0.4f, 0.8f, 0.6f)));
+
     /// <summary>The interface button click.</summary>
     public static AudioClip ButtonClick => Once("click", () => Finish("ButtonClick", Concat(Silence(0.003f), Click().Data.ToArray(), Silence(0.01f))));
 

@@ -398,6 +398,17 @@ public static class HudArt
         P.Box(x, y, 0.86f, 0, 0.12f, 0.04f), P.Box(x, y, -0.86f, 0, 0.12f, 0.04f),
         P.Box(x, y, 0, 0.86f, 0.04f, 0.12f), P.Box(x, y, 0, -0.86f, 0.04f, 0.12f)));
 
+    /// <summary>Minimap mark of the hunter: an arrow pointing the way he looks (up on the map).</summary>
+    public static Sprite MapArrowIcon() => Icon("MapArrowIcon", (x, y) => P.Convex(x, y, new[] { (0f, 0.85f), (0.6f, -0.7f), (0f, -0.35f), (-0.6f, -0.7f) }) - 0.04f);
+
+    /// <summary>Minimap mark of an animal: a dot with a ring.</summary>
+    public static Sprite MapDotIcon() => Icon("MapDotIcon", (x, y) => MathF.Min(P.Circle(x, y, 0, 0, 0.5f), P.Ring(x, y, 0, 0, 0.78f, 0.08f)));
+
+    /// <summary>Minimap mark of a place to walk to: a flag on a pole.</summary>
+    public static Sprite MapFlagIcon() => Icon("MapFlagIcon", (x, y) => Min(
+        P.Box(x, y, -0.45f, -0.05f, 0.07f, 0.8f),
+        P.Convex(x, y, new[] { (-0.4f, 0.75f), (0.65f, 0.42f), (-0.4f, 0.08f) })));
+
     /// <summary>Drops every cached picture (they are painted again on next use).</summary>
     public static void ClearCache() => cache.Clear();
 }

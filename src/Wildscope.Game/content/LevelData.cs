@@ -17,7 +17,11 @@ public enum SpawnTarget { player, victim }
 /// <summary>Default make-up of one animal kind: display name, home theme, health, speeds and what it does once alerted.</summary>
 public sealed record AnimalKindInfo(
     AnimalKind Kind, string DisplayName, LevelTheme Theme, float Health, float WalkSpeed, float RunSpeed,
-    AnimalController.BehaviourEnum Behaviour);
+    AnimalController.BehaviourEnum Behaviour)
+{
+    /// <summary>Hit points one bite takes from the hunter (attackers; the others never bite).</summary>
+    public float Bite { get; init; } = 20;
+}
 
 /// <summary>The table of animal kinds.</summary>
 public static class AnimalKinds
@@ -29,14 +33,14 @@ public static class AnimalKinds
         new(AnimalKind.ShirasMoose, "Shiras moose", LevelTheme.forest, 150, 3, 9, AnimalController.BehaviourEnum.escape),
         new(AnimalKind.Rabbit, "Rabbit", LevelTheme.forest, 20, 2, 8, AnimalController.BehaviourEnum.escape),
         new(AnimalKind.Reindeer, "Reindeer", LevelTheme.snow, 70, 3, 10, AnimalController.BehaviourEnum.escape),
-        new(AnimalKind.GreyWolf, "Grey wolf", LevelTheme.snow, 60, 4, 12, AnimalController.BehaviourEnum.attack),
-        new(AnimalKind.PolarBear, "Polar bear", LevelTheme.snow, 200, 3, 8, AnimalController.BehaviourEnum.attack),
+        new(AnimalKind.GreyWolf, "Grey wolf", LevelTheme.snow, 60, 4, 12, AnimalController.BehaviourEnum.attack) { Bite = 10 },
+        new(AnimalKind.PolarBear, "Polar bear", LevelTheme.snow, 200, 3, 8, AnimalController.BehaviourEnum.attack) { Bite = 25 },
         new(AnimalKind.Moose, "Moose", LevelTheme.snow, 150, 3, 9, AnimalController.BehaviourEnum.escape),
         new(AnimalKind.Oryx, "Oryx", LevelTheme.desert, 70, 3, 11, AnimalController.BehaviourEnum.escape),
         new(AnimalKind.Camel, "Camel", LevelTheme.desert, 120, 2, 7, AnimalController.BehaviourEnum.none),
         new(AnimalKind.Ibex, "Ibex", LevelTheme.desert, 80, 3, 9, AnimalController.BehaviourEnum.escape),
-        new(AnimalKind.StripedHyena, "Striped hyena", LevelTheme.desert, 60, 4, 11, AnimalController.BehaviourEnum.attack),
-        new(AnimalKind.Coyote, "Coyote", LevelTheme.desert, 50, 4, 12, AnimalController.BehaviourEnum.attack),
+        new(AnimalKind.StripedHyena, "Striped hyena", LevelTheme.desert, 60, 4, 11, AnimalController.BehaviourEnum.attack) { Bite = 10 },
+        new(AnimalKind.Coyote, "Coyote", LevelTheme.desert, 50, 4, 12, AnimalController.BehaviourEnum.attack) { Bite = 8 },
     };
 
     /// <summary>The defaults of <paramref name="kind"/>.</summary>
@@ -68,6 +72,8 @@ public sealed class AnimalData
     public float Health { get; set; }
     public float WalkSpeed { get; set; }
     public float RunSpeed { get; set; }
+    /// <summary>Hit points one bite takes from the hunter.</summary>
+    public float Bite { get; set; }
     public AnimalController.BehaviourEnum Behaviour { get; set; }
     /// <summary>The pose or movement it starts in (idle, walk, eating …).</summary>
     public AnimalController.AnimalAnimations State { get; set; }
@@ -90,6 +96,7 @@ public sealed class AnimalData
         animal.damageValue = Health;
         animal.walkSpeed = WalkSpeed;
         animal.runSpeed = RunSpeed;
+        animal.damageToPlayer = Bite;
         animal.behaviourenum = Behaviour;
         animal.animalAnim = State;
     }
@@ -113,10 +120,23 @@ public sealed class TriggerData
 /// <summary>An attack spawner: sends a new animal of <see cref="Kind"/> every <see cref="Delay"/> seconds.</summary>
 public sealed class SpawnerData
 {
-    public AnimalKind Kind { get; set; }
-    public GroundPoint Position { get; set; }
+    /// <summary>The animal it sends (its template); null when the file names none: the spawner is left out.</summary>
+    public AnimalKind? Kind { get; set; }
+    /// <summary>Where the animals appear; null when the file gives none: the spawner is left out.</summary>
+    public GroundPoint? Position { get; set; }
     public float Delay { get; set; }
     public SpawnTarget Target { get; set; }
+
+    /// <summary>The animal it sends: the health, speeds and bite of its kind, charging from the start.</summary>
+    public AnimalData Animal()
+    {
+        var k = AnimalKinds.Of(Kind ?? default);
+        return new AnimalData
+        {
+            Kind = k.Kind, Health = k.Health, WalkSpeed = k.WalkSpeed, RunSpeed = k.RunSpeed, Bite = k.Bite,
+            Behaviour = AnimalController.BehaviourEnum.attack, State = AnimalController.AnimalAnimations.directAttack,
+        };
+    }
 }
 
 /// <summary>The animal the player must keep alive.</summary>
@@ -153,6 +173,10 @@ public sealed class LevelData
     public string WaveHelp { get; set; } = "";
     public StartPointData Start { get; set; }
     public List<IntroStationData> IntroStations { get; set; } = new();
+    /// <summary>What the intro camera looks at when the level has no target to show (a victim level, say).</summary>
+    public GroundPoint? IntroTarget { get; set; }
+    /// <summary>How near (metres) a walking hunter may come before the animals catch his scent (joystick levels).</summary>
+    public float AlertRadius { get; set; } = 40;
     public List<WaveData> Waves { get; set; } = new();
     public List<TriggerData> Triggers { get; set; } = new();
     public List<SpawnerData> Spawners { get; set; } = new();

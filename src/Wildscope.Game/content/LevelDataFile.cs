@@ -8,7 +8,9 @@ namespace Wildscope.Game.Content;
 
 /// <summary>
 /// The level data file: the levels that passed validation and the errors of those that did not.
-/// A level with any error is dropped whole; every error names the level and the field.
+/// A level with any error is dropped whole; every error names the level and the field. A warning names a piece
+/// that cannot work (a trigger without a wave to wake, a spawner without its animal or place, a victim level
+/// without its victim): the piece is left out and the level plays on.
 /// </summary>
 public sealed class LevelDataFile
 {
@@ -23,13 +25,16 @@ public sealed class LevelDataFile
 
     /// <summary>The valid levels, in file order.</summary>
     public IReadOnlyList<LevelData> Levels { get; }
-    /// <summary>One line per problem found.</summary>
+    /// <summary>One line per problem that dropped a level.</summary>
     public IReadOnlyList<string> Errors { get; }
+    /// <summary>One line per piece left out of a level that still plays.</summary>
+    public IReadOnlyList<string> Warnings { get; }
 
-    LevelDataFile(List<LevelData> levels, List<string> errors)
+    LevelDataFile(List<LevelData> levels, LevelDataProblems problems)
     {
         Levels = levels;
-        Errors = errors;
+        Errors = problems.errors;
+        Warnings = problems.warnings;
         foreach (var l in levels) byNumber[l.Number] = l;
     }
 
@@ -48,7 +53,7 @@ public sealed class LevelDataFile
             using var stream = typeof(LevelDataFile).Assembly.GetManifestResourceStream(ResourceName);
             if (stream == null)
             {
-                loaded = new LevelDataFile(new(), new() { $"levels file: embedded resource '{ResourceName}' is missing" });
+                loaded = new LevelDataFile(new(), Problem($"levels file: embedded resource '{ResourceName}' is missing"));
                 Log.Error(loaded.Errors[0]);
                 return loaded;
             }
@@ -57,13 +62,21 @@ public sealed class LevelDataFile
         }
         catch (Exception ex)
         {
-            loaded = new LevelDataFile(new(), new() { $"levels file: cannot be read: {ex.Message}" });
+            loaded = new LevelDataFile(new(), Problem($"levels file: cannot be read: {ex.Message}"));
             Log.Error(loaded.Errors[0]);
             return loaded;
         }
         loaded = Parse(json);
         foreach (var e in loaded.Errors) Log.Error(e);
+        foreach (var w in loaded.Warnings) Log.Warning(w);
         return loaded;
+    }
+
+    static LevelDataProblems Problem(string error)
+    {
+        var p = new LevelDataProblems();
+        p.errors.Add(error);
+        return p;
     }
 
     /// <summary>The level with this number from the embedded file; an unknown or broken level falls back to level 1 (or the first valid one) with a logged line; null only when no level is valid.</summary>
@@ -81,7 +94,8 @@ public sealed class LevelDataFile
     /// <summary>Parses and validates a level file.</summary>
     public static LevelDataFile Parse(string json)
     {
-        var errors = new List<string>();
+        var problems = new LevelDataProblems();
+        var errors = problems.errors;
         var levels = new List<LevelData>();
         JsonDocument doc;
         try
@@ -91,22 +105,22 @@ public sealed class LevelDataFile
         catch (JsonException ex)
         {
             errors.Add($"levels file: not valid JSON: {ex.Message}");
-            return new LevelDataFile(levels, errors);
+            return new LevelDataFile(levels, problems);
         }
 
         using (doc)
         {
-            var root = new Node(doc.RootElement, "levels file", errors);
-            if (!root.IsObject) return new LevelDataFile(levels, errors);
+            var root = new LevelDataNode(doc.RootElement, "levels file", problems);
+            if (!root.IsObject) return new LevelDataFile(levels, problems);
             var list = root.Array("levels", required: true);
             root.ReportUnknown();
-            if (list == null) return new LevelDataFile(levels, errors);
+            if (list == null) return new LevelDataFile(levels, problems);
 
             var seen = new HashSet<int>();
             for (int i = 0; i < list.Count; i++)
             {
                 int before = errors.Count;
-                var level = ReadLevel(list[i], i, errors);
+                var level = ReadLevel(list[i], i, problems);
                 if (level != null && errors.Count == before)
                 {
                     if (!seen.Add(level.Number)) errors.Add($"level {level.Number}: 'number' is used by an earlier level");
@@ -114,17 +128,17 @@ public sealed class LevelDataFile
                 }
             }
         }
-        return new LevelDataFile(levels, errors);
+        return new LevelDataFile(levels, problems);
     }
 
-    static LevelData? ReadLevel(JsonElement element, int index, List<string> errors)
+    static LevelData? ReadLevel(JsonElement element, int index, LevelDataProblems problems)
     {
         // name the level by its number when it has a readable one
         string where = $"level entry {index + 1}";
         if (element.ValueKind == JsonValueKind.Object && element.TryGetProperty("number", out var n) &&
             n.ValueKind == JsonValueKind.Number && n.TryGetInt32(out var num))
             where = $"level {num}";
-        var o = new Node(element, where, errors);
+        var o = new LevelDataNode(element, where, problems);
         if (!o.IsObject) return null;
 
         var level = new LevelData
@@ -159,95 +173,128 @@ public sealed class LevelDataFile
             level.Start = new StartPointData(start.Coord("x"), start.Coord("z"), start.Float("yaw", min: -360, max: 360));
             start.ReportUnknown();
         }
-
-        var stations = o.Array("introStations", required: true);
-        if (stations != null)
+        ReadStations(o, level);
+        var introTarget = o.Object("introTarget", required: false);
+        if (introTarget != null)
         {
-            if (stations.Count != 3) o.Error($"'introStations' must hold 3 stations, not {stations.Count}");
-            for (int i = 0; i < stations.Count; i++)
-            {
-                var s = o.Child(stations[i], $"intro station {i + 1}");
-                if (!s.IsObject) continue;
-                level.IntroStations.Add(new IntroStationData(s.Coord("x"), s.Float("y", min: 0.5f, max: 200), s.Coord("z")));
-                s.ReportUnknown();
-            }
+            level.IntroTarget = new GroundPoint(introTarget.Coord("x"), introTarget.Coord("z"));
+            introTarget.ReportUnknown();
         }
-
-        var waves = o.Array("waves", required: true);
-        if (waves != null)
-        {
-            if (waves.Count == 0 && !level.SaveVictim) o.Error("'waves' is empty: a hunt needs at least one wave");
-            for (int w = 0; w < waves.Count; w++)
-            {
-                var wn = o.Child(waves[w], $"wave {w + 1}");
-                if (!wn.IsObject) continue;
-                var wave = new WaveData { Name = wn.Str("name", $"Wave {w + 1}") };
-                var animals = wn.Array("animals", required: true);
-                if (animals != null)
-                    for (int a = 0; a < animals.Count; a++)
-                    {
-                        var an = wn.Child(animals[a], $"animal {a + 1}", " ");
-                        var animal = ReadAnimal(an, level);
-                        if (animal != null) wave.Animals.Add(animal);
-                    }
-                wn.ReportUnknown();
-                if (animals != null && wave.TargetCount == 0 && !level.SaveVictim)
-                    wn.Error("has no target: the wave could never be cleared");
-                level.Waves.Add(wave);
-            }
-        }
-
-        var triggers = o.Array("triggers", required: false);
-        if (triggers != null)
-            for (int i = 0; i < triggers.Count; i++)
-            {
-                var t = o.Child(triggers[i], $"trigger {i + 1}");
-                if (!t.IsObject) continue;
-                level.Triggers.Add(new TriggerData
-                {
-                    Position = new GroundPoint(t.Coord("x"), t.Coord("z")),
-                    Size = t.Float("size", min: 1, max: 200),
-                });
-                t.ReportUnknown();
-            }
-
-        var spawners = o.Array("spawners", required: false);
-        if (spawners != null)
-            for (int i = 0; i < spawners.Count; i++)
-            {
-                var s = o.Child(spawners[i], $"spawner {i + 1}");
-                if (!s.IsObject) continue;
-                level.Spawners.Add(new SpawnerData
-                {
-                    Kind = s.Enum<AnimalKind>("kind", "a known animal"),
-                    Position = new GroundPoint(s.Coord("x"), s.Coord("z")),
-                    Delay = s.Float("delay", min: 0.5f, max: 600),
-                    Target = s.Enum<SpawnTarget>("target", "a spawner target (player, victim)", SpawnTarget.player),
-                });
-                s.ReportUnknown();
-            }
-
-        var victims = o.Array("victims", required: false);
-        if (victims != null)
-            for (int i = 0; i < victims.Count; i++)
-            {
-                var v = o.Child(victims[i], $"victim {i + 1}");
-                if (!v.IsObject) continue;
-                level.Victims.Add(new VictimData
-                {
-                    Kind = v.Enum<AnimalKind>("kind", "a known animal"),
-                    Position = new GroundPoint(v.Coord("x"), v.Coord("z")),
-                    Yaw = v.Float("yaw", 0, min: -360, max: 360),
-                });
-                v.ReportUnknown();
-            }
+        level.AlertRadius = o.Float("alertRadius", 40, min: 5, max: 200);
+        ReadWaves(o, level);
+        ReadTriggers(o, level);
+        ReadSpawners(o, level);
+        ReadVictims(o, level);
 
         o.ReportUnknown();
         CheckLevelRules(level, o);
         return level;
     }
 
-    static AnimalData? ReadAnimal(Node an, LevelData level)
+    static void ReadStations(LevelDataNode o, LevelData level)
+    {
+        var stations = o.Array("introStations", required: true);
+        if (stations == null) return;
+        if (stations.Count != 3) o.Error($"'introStations' must hold 3 stations, not {stations.Count}");
+        for (int i = 0; i < stations.Count; i++)
+        {
+            var s = o.Child(stations[i], $"intro station {i + 1}");
+            if (!s.IsObject) continue;
+            level.IntroStations.Add(new IntroStationData(s.Coord("x"), s.Float("y", min: 0.5f, max: 200), s.Coord("z")));
+            s.ReportUnknown();
+        }
+    }
+
+    static void ReadWaves(LevelDataNode o, LevelData level)
+    {
+        var waves = o.Array("waves", required: true);
+        if (waves == null) return;
+        if (waves.Count == 0 && !level.SaveVictim) o.Error("'waves' is empty: a hunt needs at least one wave");
+        for (int w = 0; w < waves.Count; w++)
+        {
+            var wn = o.Child(waves[w], $"wave {w + 1}");
+            if (!wn.IsObject) continue;
+            var wave = new WaveData { Name = wn.Str("name", $"Wave {w + 1}") };
+            var animals = wn.Array("animals", required: true);
+            if (animals != null)
+                for (int a = 0; a < animals.Count; a++)
+                {
+                    var an = wn.Child(animals[a], $"animal {a + 1}", " ");
+                    var animal = ReadAnimal(an, level);
+                    if (animal != null) wave.Animals.Add(animal);
+                }
+            wn.ReportUnknown();
+            if (animals != null && wave.TargetCount == 0 && !level.SaveVictim)
+                wn.Error("has no target: the wave could never be cleared");
+            level.Waves.Add(wave);
+        }
+    }
+
+    static void ReadTriggers(LevelDataNode o, LevelData level)
+    {
+        var triggers = o.Array("triggers", required: false);
+        if (triggers == null) return;
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            var t = o.Child(triggers[i], $"trigger {i + 1}");
+            if (!t.IsObject) continue;
+            var trigger = new TriggerData
+            {
+                Position = new GroundPoint(t.Coord("x"), t.Coord("z")),
+                Size = t.Float("size", min: 1, max: 200),
+            };
+            t.ReportUnknown();
+            // trigger i wakes wave i + 2; one beyond the last wave has nothing to wake
+            if (!level.Triggered) t.Warn("the level is not a triggered level, so nothing waits for this trigger; it is left out");
+            else if (i + 1 >= level.Waves.Count) t.Warn($"there is no wave {i + 2} for it to bring in; it is left out");
+            else level.Triggers.Add(trigger);
+        }
+    }
+
+    static void ReadSpawners(LevelDataNode o, LevelData level)
+    {
+        var spawners = o.Array("spawners", required: false);
+        if (spawners == null) return;
+        for (int i = 0; i < spawners.Count; i++)
+        {
+            var s = o.Child(spawners[i], $"spawner {i + 1}");
+            if (!s.IsObject) continue;
+            var spawner = new SpawnerData
+            {
+                Kind = s.Has("kind") ? s.Enum<AnimalKind>("kind", "a known animal") : null,
+                Position = s.Has("x") || s.Has("z") ? new GroundPoint(s.Coord("x"), s.Coord("z")) : null,
+                Delay = s.Float("delay", min: 0.5f, max: 600),
+                Target = s.Enum<SpawnTarget>("target", "a spawner target (player, victim)", SpawnTarget.player),
+            };
+            s.ReportUnknown();
+            if (spawner.Kind == null) s.Warn("'kind' is missing: the spawner has no animal to send; it is left out");
+            else if (spawner.Position == null) s.Warn("'x' and 'z' are missing: the spawner has no place to send animals from; it is left out");
+            else level.Spawners.Add(spawner);
+        }
+    }
+
+    static void ReadVictims(LevelDataNode o, LevelData level)
+    {
+        var victims = o.Array("victims", required: false);
+        if (victims == null) return;
+        for (int i = 0; i < victims.Count; i++)
+        {
+            var v = o.Child(victims[i], $"victim {i + 1}");
+            if (!v.IsObject) continue;
+            var victim = new VictimData
+            {
+                Kind = v.Enum<AnimalKind>("kind", "a known animal"),
+                Position = new GroundPoint(v.Coord("x"), v.Coord("z")),
+                Yaw = v.Float("yaw", 0, min: -360, max: 360),
+            };
+            v.ReportUnknown();
+            if (!level.SaveVictim) v.Warn("the level is not a save-victim level; the victim is left out");
+            else if (level.Victims.Count > 0) v.Warn("a level has one victim; this one is left out");
+            else level.Victims.Add(victim);
+        }
+    }
+
+    static AnimalData? ReadAnimal(LevelDataNode an, LevelData level)
     {
         if (!an.IsObject) return null;
         var kind = an.Enum<AnimalKind>("kind", "a known animal");
@@ -259,6 +306,7 @@ public sealed class LevelDataFile
             Health = an.Float("health", info.Health, min: 1, max: 100000),
             WalkSpeed = an.Float("walkSpeed", info.WalkSpeed, min: 0.1f, max: 50),
             RunSpeed = an.Float("runSpeed", info.RunSpeed, min: 0.1f, max: 50),
+            Bite = an.Float("bite", info.Bite, min: 0, max: 1000),
             Behaviour = an.Enum<AnimalController.BehaviourEnum>("behaviour", "a behaviour (escape, attack, none)", info.Behaviour),
             State = an.Enum<AnimalController.AnimalAnimations>("state", "a start state (idle, walk, jump, run, eating, idleLeftLeg, directAttack)",
                 AnimalController.AnimalAnimations.idle),
@@ -288,7 +336,7 @@ public sealed class LevelDataFile
         return animal;
     }
 
-    static void CheckLevelRules(LevelData level, Node o)
+    static void CheckLevelRules(LevelData level, LevelDataNode o)
     {
         if (level.Timed && level.TimeToComplete <= 0)
             o.Error("'timeToComplete' must be above 0 in a timed level");
@@ -296,162 +344,19 @@ public sealed class LevelDataFile
         {
             if (!level.Timed) o.Error("'kind.timed' must be set: a save-victim level is won when its time runs out");
             if (level.TotalTargets < 2) o.Error($"'totalTargets' is {level.TotalTargets}: a save-victim level needs at least 2 to end by time");
-            if (level.Victims.Count != 1) o.Error($"'victims' must hold 1 victim in a save-victim level, not {level.Victims.Count}");
+            if (level.Victims.Count == 0) o.Warn("'victims' is empty in a save-victim level: its attackers have no one to go for, and the hunter only has to hold out");
         }
-        else if (level.Victims.Count > 0)
-            o.Error("'victims' is set, but the level is not a save-victim level");
         if (level.Triggered)
         {
-            if (level.Triggers.Count != Math.Max(0, level.Waves.Count - 1))
-                o.Error($"'triggers' must hold one trigger per later wave ({Math.Max(0, level.Waves.Count - 1)}), not {level.Triggers.Count}");
+            for (int w = level.Triggers.Count + 1; w < level.Waves.Count; w++)
+                o.Warn($"wave {w + 1} has no trigger to wait at; it comes in 5 s after the wave before it");
             if (string.IsNullOrWhiteSpace(level.WaveHelp)) o.Error("'waveHelp' is empty in a triggered level");
         }
-        else if (level.Triggers.Count > 0)
-            o.Error("'triggers' is set, but the level is not a triggered level");
+        if (level.TargetCount == 0 && level.Victims.Count == 0 && level.IntroTarget == null)
+            o.Warn("has no first target, no victim and no 'introTarget': the intro camera keeps its own heading");
         if (level.FinalBullet && level.Waves.Count > 0 && !level.Waves[^1].Animals.Any(a => a.HitBox))
             o.Error("no target of the last wave has 'hitBox' in a final-bullet level");
         if (level.Spawners.Any(s => s.Target == SpawnTarget.victim) && !level.SaveVictim)
             o.Error("a spawner targets the victim, but the level is not a save-victim level");
-    }
-
-    /// <summary>One JSON object being read: remembers the fields asked for, so the rest can be reported.</summary>
-    sealed class Node
-    {
-        readonly JsonElement e;
-        readonly string where;
-        readonly List<string> errors;
-        readonly HashSet<string> asked = new();
-
-        public Node(JsonElement e, string where, List<string> errors)
-        {
-            this.e = e;
-            this.where = where;
-            this.errors = errors;
-            IsObject = e.ValueKind == JsonValueKind.Object;
-            if (!IsObject) Error($"must be an object, not {Describe(e)}");
-        }
-
-        public bool IsObject { get; }
-
-        public void Error(string message) => errors.Add($"{where}: {message}");
-
-        public Node Child(JsonElement child, string name, string joiner = ": ") => new(child, $"{where}{joiner}{name}", errors);
-
-        bool TryGet(string name, bool required, out JsonElement value)
-        {
-            asked.Add(name);
-            value = default;
-            if (!IsObject) return false;
-            if (e.TryGetProperty(name, out value) && value.ValueKind != JsonValueKind.Null) return true;
-            if (required) Error($"'{name}' is missing");
-            return false;
-        }
-
-        public int Int(string name, int? fallback = null, int min = int.MinValue, int max = int.MaxValue)
-        {
-            if (!TryGet(name, fallback == null, out var v)) return fallback ?? 0;
-            if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var i))
-            {
-                Error($"'{name}' must be a whole number, not {Describe(v)}");
-                return fallback ?? 0;
-            }
-            if (i < min || i > max) Error($"'{name}' is {i}, outside {min}..{max}");
-            return i;
-        }
-
-        public float Float(string name, float? fallback = null, float min = float.MinValue, float max = float.MaxValue)
-        {
-            if (!TryGet(name, fallback == null, out var v)) return fallback ?? 0;
-            if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out var d) || !double.IsFinite(d))
-            {
-                Error($"'{name}' must be a number, not {Describe(v)}");
-                return fallback ?? 0;
-            }
-            float f = (float)d;
-            if (f < min || f > max)
-                Error($"'{name}' is {f.ToString(CultureInfo.InvariantCulture)}, outside {min.ToString(CultureInfo.InvariantCulture)}..{max.ToString(CultureInfo.InvariantCulture)}");
-            return f;
-        }
-
-        public float Coord(string name) => Float(name, null, -MaxCoordinate, MaxCoordinate);
-
-        public bool Bool(string name, bool? fallback = null)
-        {
-            if (!TryGet(name, fallback == null, out var v)) return fallback ?? false;
-            if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) return v.GetBoolean();
-            Error($"'{name}' must be true or false, not {Describe(v)}");
-            return fallback ?? false;
-        }
-
-        public string Str(string name, string? fallback = null, bool nonEmpty = false)
-        {
-            if (!TryGet(name, fallback == null, out var v)) return fallback ?? "";
-            if (v.ValueKind != JsonValueKind.String)
-            {
-                Error($"'{name}' must be a text, not {Describe(v)}");
-                return fallback ?? "";
-            }
-            var s = v.GetString() ?? "";
-            if (nonEmpty && string.IsNullOrWhiteSpace(s)) Error($"'{name}' is empty");
-            return s;
-        }
-
-        public T Enum<T>(string name, string what, T? fallback = null) where T : struct, System.Enum
-        {
-            if (!TryGet(name, fallback == null, out var v)) return fallback ?? default;
-            if (v.ValueKind == JsonValueKind.String)
-            {
-                var s = v.GetString() ?? "";
-                // names only: a number in the text must not pick an enum value
-                if (!s.Any(char.IsDigit) && System.Enum.TryParse<T>(s, ignoreCase: true, out var parsed) &&
-                    System.Enum.IsDefined(parsed))
-                    return parsed;
-                Error($"'{name}' is '{s}', not {what}");
-            }
-            else Error($"'{name}' must be a text naming {what}, not {Describe(v)}");
-            return fallback ?? default;
-        }
-
-        public Node? Object(string name, bool required = true)
-        {
-            if (!TryGet(name, required, out var v)) return null;
-            var child = new Node(v, $"{where}: '{name}'", errors);
-            return child.IsObject ? child : null;
-        }
-
-        public List<JsonElement>? Array(string name, bool required)
-        {
-            if (!TryGet(name, required, out var v)) return null;
-            if (v.ValueKind != JsonValueKind.Array)
-            {
-                Error($"'{name}' must be a list, not {Describe(v)}");
-                return null;
-            }
-            return v.EnumerateArray().ToList();
-        }
-
-        /// <summary>Reports fields that are not part of the format, and fields given twice.</summary>
-        public void ReportUnknown()
-        {
-            if (!IsObject) return;
-            var seen = new HashSet<string>();
-            foreach (var p in e.EnumerateObject())
-            {
-                if (!seen.Add(p.Name)) Error($"'{p.Name}' is given twice");
-                else if (!asked.Contains(p.Name)) Error($"'{p.Name}' is not a known field");
-            }
-        }
-
-        static string Describe(JsonElement v) => v.ValueKind switch
-        {
-            JsonValueKind.String => $"'{v.GetString()}'",
-            JsonValueKind.Number => v.GetRawText(),
-            JsonValueKind.True => "true",
-            JsonValueKind.False => "false",
-            JsonValueKind.Null => "null",
-            JsonValueKind.Array => "a list",
-            JsonValueKind.Object => "an object",
-            _ => v.ValueKind.ToString(),
-        };
     }
 }

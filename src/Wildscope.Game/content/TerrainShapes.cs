@@ -66,7 +66,6 @@ public static class TerrainShapes
         float hillHeight = 9f, float ridgeHeight = 30f)
     {
         var n = new TerrainNoise(seed);
-        var hf = new Heightfield(resolution, size, new Vector3(-size / 2, 0, -size / 2));
         float half = size / 2;
         float H(float x, float z)
         {
@@ -80,12 +79,19 @@ public static class TerrainShapes
                           * ridgeHeight * (0.75f + 0.45f * n.Fbm(x / 70f - 80f, z / 70f + 11f, 3));
             return (hills + rough) * wild + ridge;
         }
-        float h0 = H(0, 0);
+        return FromFunction(size, resolution, H);
+    }
+
+    /// <summary>A square heightfield of <paramref name="size"/> metres centred on the origin, sampled from <paramref name="height"/> and shifted so the origin lies at height 0.</summary>
+    public static Heightfield FromFunction(float size, int resolution, Func<float, float, float> height)
+    {
+        var hf = new Heightfield(resolution, size, new Vector3(-size / 2, 0, -size / 2));
+        float h0 = height(0, 0);
         for (int j = 0; j < resolution; j++)
             for (int i = 0; i < resolution; i++)
             {
                 var p = hf.WorldPoint(i, j);
-                hf[i, j] = H(p.X, p.Z) - h0;
+                hf[i, j] = height(p.X, p.Z) - h0;
             }
         return hf;
     }

@@ -48,6 +48,12 @@ public class LevelsController : Component
     public int runIndex = 0;
     public bool startTimer = false;
     public bool timeUp = false;
+    /// <summary>
+    /// The next-wave trigger of each later wave when the scene lists them (entry 0 brings in wave 2). Each is
+    /// switched on only while its wave waits, so walking there early spends nothing; a wave listed without one
+    /// comes in without waiting. With no list the triggers are the scene's own business.
+    /// </summary>
+    public GameObject?[] waveTriggers = Array.Empty<GameObject?>();
 
     /// <summary>Seconds as "m:ss" with the minutes component only (hours dropped), negatives as "0:-01".</summary>
     public static string FormatClock(int seconds)
@@ -208,6 +214,18 @@ public class LevelsController : Component
     public void DisableCurrentWaveAnimals()
     {
         if (!isTriggeredEnableLevel) return;
+        if (waveTriggers.Length > 0)
+        {
+            int t = currentWaveID - 1;
+            var trigger = t >= 0 && t < waveTriggers.Length ? waveTriggers[t] : null;
+            if (trigger == null)
+            {
+                Log.Warning($"{name}: wave {currentWaveID + 1} has no next-wave trigger to wait at; it comes in at once");
+                canAlertAnimal = true;
+                return;
+            }
+            trigger.SetActive(true);
+        }
         if (wavehelpobj != null) wavehelpobj.SetActive(true);
         if (wavehelptext != null) wavehelptext.text = waveHelpStr;
         var hud = UIcontrol.Obj;

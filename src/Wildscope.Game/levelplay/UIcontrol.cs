@@ -96,6 +96,8 @@ public class UIcontrol : Component
     public GameObject? missionObj;
     /// <summary>Where the help lines stand while the outcome page is up (beside its box); null: where they are.</summary>
     public Vector2? helpTextOnPage, helpText2OnPage;
+    /// <summary>The minimap panel among the controls, shown in the levels the hunter walks.</summary>
+    public GameObject? minimapObj;
 
     // effect clips by index
     const int ZoomOffClip = 0, ZoomOnClip = 1, LevelCompleteClip = 2, LevelFailClip = 3, CrouchClip = 5, StandClip = 6;
@@ -196,6 +198,7 @@ public class UIcontrol : Component
         if (lc == null) return;
         SetShown(arrowsObj, lc.isArrowsEnable);
         SetShown(joystick, lc.isJoyStickEnable);
+        SetShown(minimapObj, lc.isJoyStickEnable);
     }
 
     /// <summary>Fits the top bar to the level just shown: the countdown only in a timed level, at its full time
@@ -237,8 +240,12 @@ public class UIcontrol : Component
 
         if (lc != null && lc.isTimeBasedLevel) lc.StartCountDown();
 
-        // until the first win
-        if (GameEnum.currentLevel == 1) SetShown(helpObj, true);
+        // until the first win; the hunt waits while the card is read
+        if (GameEnum.currentLevel == 1)
+        {
+            SetShown(helpObj, true);
+            if (HelpShown) Time.timeScale = 0f;
+        }
 
         if (ChosenLevelNumber == 3)
         {
@@ -513,6 +520,9 @@ public class UIcontrol : Component
         if (right) player.moveRight = on;
         else player.moveLeft = on;
         player.mb_AutoMove = on;
+        // in a level moved with the arrows they are the tutorial's move step, as the stick is elsewhere
+        var tut = Tut;
+        if (on && tut != null && tut.count == 1) tut.Invoke(nameof(Tutorial.Enableshootnow), 3f);
     }
 
     /// <summary>A touch area is pressed.</summary>
@@ -524,6 +534,8 @@ public class UIcontrol : Component
     public void InfraredBtnClick()
     {
         startFiller = true;
+        // the list is refreshed a second into the level; a press before that must still light up every animal
+        allAnimals = FindObjectsOfType<AnimalController>().ToArray();
         foreach (var a in allAnimals)
             if (a != null) a.ChangeToInfreredMode();
         SetShown(infraredArrow, false);
@@ -555,7 +567,7 @@ public class UIcontrol : Component
     public void Hidepauseset()
     {
         if (Pauseset == null || !Pauseset.activeSelf) return;
-        Time.timeScale = 1f;
+        Time.timeScale = HelpShown ? 0f : 1f;
         Pauseset.SetActive(false);
         ShowCrosshair();
         SendEvent("Lvl_" + ChosenLevelNumber + "_PauseResume");
@@ -598,7 +610,9 @@ public class UIcontrol : Component
     public void CloseHelp()
     {
         AudioClipManager.Play(1);
+        bool wasShown = HelpShown;
         SetShown(helpObj, false);
+        if (wasShown && !PauseShown) Time.timeScale = 1f;
     }
 
     /// <summary>Closes the wave help.</summary>
@@ -650,10 +664,10 @@ public class UIcontrol : Component
         if (!on) SetShown(Obj.animalDetailsObj, false);
     }
 
-    /// <summary>Shows the scope picture (or hides it); it never covers the outcome page.</summary>
+    /// <summary>Shows the scope picture (or hides it); it shows only in play, never over the mission card or the outcome page.</summary>
     public void ShowScope(bool on)
     {
-        if (Sniperscope != null) Sniperscope.enabled = on && !OutcomeShown;
+        if (Sniperscope != null) Sniperscope.enabled = on && Playing;
     }
 
     /// <summary>Shows the aimed animal's panel (or hides it); it shows only through the scope, never over a page.</summary>
@@ -668,6 +682,7 @@ public class UIcontrol : Component
     /// <summary>The outcome page is up.</summary>
     public bool OutcomeShown => Levelcompleteset != null && Levelcompleteset.activeSelf;
     bool PauseShown => Pauseset != null && Pauseset.activeSelf;
+    bool HelpShown => helpObj != null && helpObj.activeSelf;
     bool Playing => startGame && !OutcomeShown;
 
     // the cross-hair belongs to the hip view during play
@@ -784,10 +799,7 @@ public class UIcontrol : Component
         if (go != null) go.SetActive(on);
     }
 
-    static void SetShownImage(Image? img, bool on)
-    {
-        if (img != null) img.enabled = on;
-    }
+    static void SetShownImage(Image? img, bool on) => Tutorial.Shown(img, on);
 
     static void SetClickable(Image? img, bool on)
     {

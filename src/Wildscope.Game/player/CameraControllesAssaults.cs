@@ -178,4 +178,16 @@ public class CameraControllesAssaults : Component
     }
 
     static int SliderZoom() => ZoomScript.myScript != null ? ZoomScript.myScript.ZoomValue : 0;
+
+    /// <summary>How far the slider narrows the scope: the zoom buttons' field of view less the slider's amount, as a
+    /// share of it (1 with the knob at the bottom or without a slider). The rifles scale their scope view by it.</summary>
+    public static float SliderScale
+    {
+        get
+        {
+            var cam = myScript;
+            if (cam == null || cam._targetZoomVal <= 0) return 1f;
+            return Mathx.Clamp((cam._targetZoomVal - SliderZoom()) / (float)cam._targetZoomVal, 0.05f, 1f);
+        }
+    }
 }

@@ -7,4 +7,13 @@ namespace Wildscope.Game.Player;
 public class MakeMapObject : Component
 {
     public Image image = null!;
+
+    protected override void OnEnable()
+    {
+        if (image != null) MiniMapController.RegisterMapObject(gameObject, image);
+    }
+
+    protected override void OnDisable() => MiniMapController.RemoveMapObject(gameObject);
+
+    protected override void OnDestroy() => MiniMapController.RemoveMapObject(gameObject);
 }

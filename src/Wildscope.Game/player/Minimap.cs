@@ -6,4 +6,9 @@ namespace Wildscope.Game.Player;
 public class Minimap : Component
 {
     public Transform player = null!;
+
+    protected override void LateUpdate()
+    {
+        if (player != null) FollowPlayerCam.PlaceAbove(transform, player);
+    }
 }

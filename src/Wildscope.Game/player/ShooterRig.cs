@@ -117,7 +117,8 @@ public abstract class ShooterRig : Component
     /// <summary>The field-of-view targets of the main and weapon cameras for aiming or the hip.</summary>
     protected void AimViews(bool aiming)
     {
-        nextField = aiming ? aimFOV : normalFOV;
+        // the zoom slider closes the scope in further
+        nextField = aiming ? aimFOV * CameraControllesAssaults.SliderScale : normalFOV;
         weaponnextfield = aiming ? weaponaimFOV : weaponnormalFOV;
     }
 

@@ -156,7 +156,11 @@ public class raycastfire : Component
         if (obj.tag == "HitBox")
         {
             Blood(h);
-            Finalbullet.Finalcharacterpos = obj.transform.root.position;
+            // the animal the box belongs to (animals stand under their wave and level, not at the root)
+            var owner = obj.GetComponentInParent<AnimalController>();
+            Finalbullet.Finalcharacterpos = owner != null ? owner.transform.position : obj.transform.root.position;
+            // the level decides whether this hit is the closing shot
+            obj.SendMessageUpwards("OnHitBoxStruck", obj, false);
             if (obj.name == "NeckHead")
             {
                 // renamed so the banner shows on the first hit only

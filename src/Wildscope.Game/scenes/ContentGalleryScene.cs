@@ -22,12 +22,13 @@ public static class ContentGalleryScene
     /// <summary>The tour with every animal standing idle, to check the rest pose.</summary>
     public const string StillSceneName = "ContentGalleryStill";
 
-    /// <summary>Registers the gallery scenes (build indices 910 to 912, clear of the game's own).</summary>
+    /// <summary>Registers the gallery scenes (build indices 910 to 912, and the theme galleries from 930, clear of the game's own).</summary>
     public static void Register(Runtime rt)
     {
         rt.Scenes.Register(SceneName, GameScenes.Index.ContentGallery, _ => Build(false));
         rt.Scenes.Register(TourSceneName, GameScenes.Index.ContentGalleryTour, _ => Build(true));
         rt.Scenes.Register(StillSceneName, GameScenes.Index.ContentGalleryStill, _ => Build(true, still: true));
+        ThemeGalleryScene.Register(rt);
     }
 
     const float Size = 200f;

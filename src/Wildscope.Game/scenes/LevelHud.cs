@@ -17,12 +17,12 @@ namespace Wildscope.Game.Scenes;
 /// </summary>
 public static class LevelHud
 {
-    static readonly Color PanelDark = new(0.06f, 0.08f, 0.07f, 0.78f);
-    static readonly Color PanelLight = new(0.12f, 0.15f, 0.13f, 0.97f);
-    static readonly Color Accent = new(0.86f, 0.5f, 0.14f);
+    internal static readonly Color PanelDark = new(0.06f, 0.08f, 0.07f, 0.78f);
+    internal static readonly Color PanelLight = new(0.12f, 0.15f, 0.13f, 0.97f);
+    internal static readonly Color Accent = new(0.86f, 0.5f, 0.14f);
     static readonly Color AccentGreen = new(0.3f, 0.62f, 0.26f);
-    static readonly Color Cream = new(0.98f, 0.93f, 0.78f);
-    static readonly Color Soft = new(0.86f, 0.9f, 0.86f);
+    internal static readonly Color Cream = new(0.98f, 0.93f, 0.78f);
+    internal static readonly Color Soft = new(0.86f, 0.9f, 0.86f);
     static readonly Color ControlTint = new(1f, 1f, 1f, 0.82f);
     static readonly Color Gold = new(1f, 0.82f, 0.2f);
 
@@ -31,6 +31,10 @@ public static class LevelHud
         public required UIcontrol Hud;
         public required Virtualjoystick Joystick;
         public required Canvas Canvas;
+        public required ZoomScript Zoom;
+        public required MiniMapController Minimap;
+        public required LevelHudPanels.MapIcons MapIcons;
+        public required LevelHudPanels.VictimPanel Victim;
     }
 
     public static Parts Build(int[] rewards, AudioClip[] effectClips, AudioClip? ambience)
@@ -48,12 +52,16 @@ public static class LevelHud
         var stick = BuildJoystick(hud, controls);
         BuildPauseButton(hud, root, controls);
         BuildInfrared(hud, root, controls);
+        var zoom = LevelHudPanels.ZoomSlider(controls);
+        var (map, icons) = LevelHudPanels.Minimap(hud, controls);
+        var victim = LevelHudPanels.Victim(controls);
+        LevelHudPanels.Tutorial(hud, root, controls);
         BuildMissionCard(hud, root);
         BuildHelpCards(hud, root);
         BuildPausePage(hud, root);
         BuildOutcomePage(hud, root);
         BuildLoadingPage(hud, root);
-        return new Parts { Hud = hud, Joystick = stick, Canvas = canvas };
+        return new Parts { Hud = hud, Joystick = stick, Canvas = canvas, Zoom = zoom, Minimap = map, MapIcons = icons, Victim = victim };
     }
 
     static void AddSounds(UIcontrol hud, AudioClip[] effectClips, AudioClip? ambience)
@@ -279,13 +287,16 @@ public static class LevelHud
         wave.SetActive(false);
         hud.waveHelpObj = wave;
 
-        var firstHelp = Dialog(root, "FirstLevelHelp", new Vector2(620, 280));
+        // the card holds the hunt (the HUD stops the clock while it is up), so nothing behind it takes a touch
+        var backdrop = UiKit.Fill("FirstLevelHelpBackdrop", root);
+        UiKit.Panel(backdrop, new Color(0, 0, 0, 0.35f), 0, touchable: true);
+        var firstHelp = Dialog(backdrop.transform, "FirstLevelHelp", new Vector2(620, 280));
         UiKit.Label(UiKit.Fill("Title", firstHelp.transform, 24, 210, 24, 16), "HOW TO HUNT", 30, Accent, bold: true);
         UiKit.Label(UiKit.Fill("Body", firstHelp.transform, 36, 90, 36, 70),
             "Drag to look around. Press ZOOM to look through the scope, then hold FIRE.\nA head shot kills at once.", 21, Cream);
         Click(UiKit.Button(UiKit.Element("CloseHelp", firstHelp.transform, UiKit.Bottom, new Vector2(0, 22), new Vector2(200, 56)), "GOT IT", AccentGreen, 28, 26).gameObject, hud.CloseHelp);
-        firstHelp.SetActive(false);
-        hud.helpObj = firstHelp;
+        backdrop.SetActive(false);
+        hud.helpObj = backdrop;
     }
 
     static void BuildPausePage(UIcontrol hud, Transform root)
@@ -369,7 +380,7 @@ public static class LevelHud
         => Click(UiKit.Button(UiKit.Element(name, box, UiKit.Center, new Vector2(0, y), new Vector2(260, 60)), caption, color, 30, 26).gameObject, action);
 
     /// <summary>A bar filled from the left, full to begin with.</summary>
-    static Image Meter(GameObject go, Color color)
+    internal static Image Meter(GameObject go, Color color)
     {
         var bar = UiKit.Panel(go, color, 5);
         bar.type = ImageType.Filled;
@@ -407,7 +418,7 @@ public static class LevelHud
         b.onClick.AddListener(action);
     }
 
-    static void Relay(GameObject go, Action down, Action up)
+    internal static void Relay(GameObject go, Action down, Action up)
     {
         var r = go.AddComponent<PressRelay>();
         r.onDown = down;

@@ -23,6 +23,8 @@ namespace Wildscope.Game.Scenes;
 public static class LevelScenes
 {
     public const string Forest = "Ingame_Forest";
+    public const string Snow = "Ingame_Snow";
+    public const string Desert = "Ingame_Desert";
     public const int ForestBuildIndex = GameScenes.Index.Forest;
 
     /// <summary>Gun number and level number (both from 1) used when the scene is started directly.</summary>
@@ -32,11 +34,16 @@ public static class LevelScenes
     const float EyeHeight = 0.6f;
     const float BloodDropScale = 2.2f;
 
-    public static void Register(Runtime rt) => rt.Scenes.Register(Forest, ForestBuildIndex, _ => Build(LevelTheme.forest));
+    public static void Register(Runtime rt)
+    {
+        rt.Scenes.Register(Forest, ForestBuildIndex, _ => Build(LevelTheme.forest));
+        rt.Scenes.Register(Snow, GameScenes.Index.Snow, _ => Build(LevelTheme.snow));
+        rt.Scenes.Register(Desert, GameScenes.Index.Desert, _ => Build(LevelTheme.desert));
+    }
 
     static void Build(LevelTheme theme)
     {
-        var scenery = ForestScenery.Build(null, seed: 11);
+        var scenery = ThemeScenery.Build(theme, seed: 11);
         var hf = scenery.heightfield;
         NavMesh.Build(hf, 2f, scenery.obstacles, maxSlope: 38f, agentRadius: 0.6f);
 
@@ -45,7 +52,7 @@ public static class LevelScenes
         var hudParts = LevelHud.Build(Rewards(all), HudClips(), GameSounds.Ambience(theme.ToString()));
         BuildServices();
         BuildGameManager(scenery, hudParts.Canvas);
-        BuildLevels(all.Where(l => l.Theme == theme).ToList(), hf);
+        BuildLevels(all.Where(l => l.Theme == theme).ToList(), new LevelObjects.SceneParts(hf, hudParts.MapIcons, hudParts.Victim));
         BuildPlayer(scenery, hudParts);
     }
 
@@ -89,13 +96,13 @@ public static class LevelScenes
     // ---- levels ----
 
     /// <summary>The level objects of the theme, at their numbers; the level manager holds them.</summary>
-    static void BuildLevels(List<LevelData> theme, Heightfield hf)
+    static void BuildLevels(List<LevelData> theme, LevelObjects.SceneParts parts)
     {
         var manager = new GameObject("LevelManager").AddComponent<LevelManager>();
         int maxNumber = theme.Select(l => l.Number).DefaultIfEmpty(0).Max();
         var levels = new GameObject[Math.Max(maxNumber, 1)];
         foreach (var data in theme)
-            levels[data.Number - 1] = BuildLevel(data, hf);
+            levels[data.Number - 1] = LevelObjects.Build(data, parts);
         // themes hold a stretch of the level list; the player only touches the entries of this scene
         for (int i = 0; i < levels.Length; i++)
         {
@@ -107,134 +114,8 @@ public static class LevelScenes
         LevelManager._instance = manager;
     }
 
-    static GameObject BuildLevel(LevelData data, Heightfield hf)
-    {
-        var level = new GameObject($"Level {data.Number}");
-        level.SetActive(false);
-        var lc = level.AddComponent<LevelsController>();
-        data.ApplyTo(lc);
-        if (data.Infrared) level.AddComponent<DuskLight>(); // the heat-vision hunts come at dusk
-
-        var start = BuildStartPoint(level.transform, data.Start, hf);
-        lc.startPoint = start;
-        var firstTarget = BuildWaves(lc, data, hf);
-        BuildTriggers(level.transform, data, hf);
-        var look = firstTarget != null ? firstTarget.transform.position + new Vector3(0, 1, 0) : start.position + start.forward * 50;
-        lc.levelCamera = BuildIntroCamera(level.transform, data, hf, look);
-        return level;
-    }
-
-    /// <summary>The hunter's stand and the marker on it where he starts.</summary>
-    static Transform BuildStartPoint(Transform level, StartPointData at, Heightfield hf)
-    {
-        // the hunter waits on a raised stand, so the gentle hills of the clearing do not hide the game
-        float standTop = BuildStand(level, at, hf.SampleHeight(at.X, at.Z));
-        var start = new GameObject("StartPoint", level);
-        start.transform.position = new Vector3(at.X, standTop + 1.05f, at.Z);
-        start.transform.rotation = Mathx.Euler(0, at.Yaw, 0);
-        start.AddComponent<MeshFilter>().mesh = MeshFactory.Cylinder(0.5f, 0.05f, 12);
-        start.AddComponent<MeshRenderer>().sharedMaterial = new Material(new Color(1f, 0.8f, 0.2f, 0.6f)) { transparent = true };
-        return start.transform;
-    }
-
-    /// <summary>The waves' animal groups, later ones switched off; returns the first target animal.</summary>
-    static AnimalController? BuildWaves(LevelsController lc, LevelData data, Heightfield hf)
-    {
-        var waves = new List<LevelsController.WaveInfo>();
-        AnimalController? firstTarget = null;
-        for (int w = 0; w < data.Waves.Count; w++)
-        {
-            var wave = data.Waves[w];
-            var group = new GameObject(string.IsNullOrEmpty(wave.Name) ? $"Wave {w + 1}" : wave.Name, lc.transform);
-            if (w > 0) group.SetActive(false); // later waves come in with ActivateNextWave
-            for (int a = 0; a < wave.Animals.Count; a++)
-            {
-                var ac = BuildAnimal(wave.Animals[a], $"{w + 1}.{a + 1}", group.transform, lc.transform, hf);
-                if (wave.Animals[a].IsTarget) firstTarget ??= ac;
-            }
-            waves.Add(new LevelsController.WaveInfo { ms_Name = group.name, animalObj = group });
-        }
-        lc.waveInfo = waves.ToArray();
-        return firstTarget;
-    }
-
-    /// <summary>One animal of a wave on the ground, with its escape point (if it has one) in the level.</summary>
-    static AnimalController BuildAnimal(AnimalData ad, string number, Transform group, Transform level, Heightfield hf)
-    {
-        var animal = AnimalModels.Build(ad.Kind, group, new AnimalModelOptions { hitBox = ad.HitBox });
-        animal.name = $"{ad.DisplayName} {number}";
-        animal.transform.position = new Vector3(ad.Position.X, hf.SampleHeight(ad.Position.X, ad.Position.Z), ad.Position.Z);
-        animal.transform.rotation = Mathx.Euler(0, ad.Yaw, 0);
-        var ac = animal.AddComponent<AnimalController>();
-        ad.ApplyTo(ac);
-        var agent = animal.GetComponent<NavMeshAgent>();
-        if (agent != null) agent.speed = ad.WalkSpeed;
-        ac.lungs = animal.transform.FindDeep("Lungs")?.gameObject;
-        if (ad.Escape is { } esc)
-        {
-            var e = new GameObject($"Escape {number}", level);
-            e.transform.position = new Vector3(esc.X, hf.SampleHeight(esc.X, esc.Z), esc.Z);
-            ac.escapePosition = e.transform;
-        }
-        return ac;
-    }
-
-    static void BuildTriggers(Transform level, LevelData data, Heightfield hf)
-    {
-        foreach (var t in data.Triggers)
-        {
-            var trig = new GameObject("NextWaveTrigger", level) { tag = "NextWaveTrigger", layer = 2 };
-            trig.transform.position = new Vector3(t.Position.X, hf.SampleHeight(t.Position.X, t.Position.Z) + 2f, t.Position.Z);
-            var box = trig.AddComponent<BoxCollider>();
-            box.isTrigger = true;
-            box.size = new Vector3(t.Size, 6f, t.Size);
-        }
-    }
-
-    /// <summary>The intro camera, looking over the hunting ground from the first station until play starts.</summary>
-    static Camera BuildIntroCamera(Transform level, LevelData data, Heightfield hf, Vector3 look)
-    {
-        var introGo = new GameObject("LevelCamera", level);
-        var station = data.IntroStations.Count > 0 ? data.IntroStations[0] : new IntroStationData(data.Start.X, 6f, data.Start.Z);
-        introGo.transform.position = new Vector3(station.X, hf.SampleHeight(station.X, station.Z) + station.HeightAboveGround, station.Z);
-        introGo.transform.LookAt(look);
-        var intro = introGo.AddComponent<Camera>();
-        ConfigureWorldCamera(intro);
-        intro.depth = -1;
-        return intro;
-    }
-
-    const float StandHeight = 3.2f;
-
-    /// <summary>A wooden hunting stand at the start point; returns the height of its floor.</summary>
-    static float BuildStand(Transform parent, StartPointData at, float ground)
-    {
-        var wood = new Color32(112, 82, 52, 255);
-        var dark = new Color32(78, 56, 36, 255);
-        var parts = new List<CombineInstance>();
-        float top = ground + StandHeight;
-        // floor, railings and four legs reaching a little into the ground on slopes
-        parts.Add(new CombineInstance(MeshFactory.Box(new Vector3(2.6f, 0.15f, 2.6f)), Matrix4x4.CreateTranslation(0, StandHeight - 0.075f, 0), wood));
-        foreach (var (x, z) in new[] { (-1.2f, -1.2f), (1.2f, -1.2f), (-1.2f, 1.2f), (1.2f, 1.2f) })
-        {
-            parts.Add(new CombineInstance(MeshFactory.Box(new Vector3(0.16f, StandHeight + 1.1f, 0.16f)), Matrix4x4.CreateTranslation(x, (StandHeight + 1.1f) / 2 - 0.4f, z), dark));
-        }
-        foreach (var (x, z, w, d) in new[] { (0f, 1.22f, 2.6f, 0.08f), (-1.22f, 0f, 0.08f, 2.6f), (1.22f, 0f, 0.08f, 2.6f) })
-            parts.Add(new CombineInstance(MeshFactory.Box(new Vector3(w, 0.08f, d)), Matrix4x4.CreateTranslation(x, StandHeight + 0.9f, z), wood));
-        for (int i = 0; i < 6; i++) // the ladder at the back
-            parts.Add(new CombineInstance(MeshFactory.Box(new Vector3(0.7f, 0.06f, 0.06f)), Matrix4x4.CreateTranslation(0, 0.4f + i * 0.5f, -1.45f), wood));
-        var stand = new GameObject("HuntingStand", parent);
-        stand.transform.position = new Vector3(at.X, ground, at.Z);
-        stand.transform.rotation = Mathx.Euler(0, at.Yaw, 0);
-        stand.AddComponent<MeshFilter>().mesh = MeshFactory.Combine(parts.ToArray());
-        stand.AddComponent<MeshRenderer>().sharedMaterial = new Material("Stand");
-        var floor = stand.AddComponent<BoxCollider>();
-        floor.center = new Vector3(0, StandHeight - 0.075f, 0);
-        floor.size = new Vector3(2.6f, 0.15f, 2.6f);
-        return top;
-    }
-
-    static void ConfigureWorldCamera(Camera cam)
+    /// <summary>The far plane, layers and per-layer distances every camera of the hunting ground shares.</summary>
+    internal static void ConfigureWorldCamera(Camera cam)
     {
         cam.fieldOfView = 55f;
         cam.nearClipPlane = 0.1f;
@@ -270,6 +151,9 @@ public static class LevelScenes
         var weaponRoot = new GameObject("WeaponRoot", cam.transform);
         weaponRoot.AddComponent<Animator>(); // "grounded", "speed" and "jump" from the player
         var pc = BuildPlayerController(player, cam, weaponRoot.transform, scenery, hudParts);
+        pc.Finalset = BuildFinalBulletRig(cam, weaponRoot.GetComponent<Animator>()!);
+        player.AddComponent<MakeMapObject>().image = hudParts.MapIcons.Player;
+        BuildMapCamera(hudParts);
 
         var effects = BuildShotEffects();
         for (int i = 0; i < GunModels.All.Count; i++)
@@ -286,7 +170,7 @@ public static class LevelScenes
         var aim = camGo.AddComponent<CameraControllesAssaults>();
         aim._minYAngle = -25f;
         aim._maxYAngle = 28f;
-        aim._targetZoomVal = 40;
+        aim._targetZoomVal = 20; // the slider takes up to 17 off it: the scope closes in to a fifth and more
         aim._Raycaster = Runtime.Current.System<UiSystem>();
         camGo.AddComponent<Animator>().runtimeAnimatorController = CrouchController();
         return cam;
@@ -315,10 +199,68 @@ public static class LevelScenes
         pc.snowParticle.SetActive(false);
         pc.desertParticle = new GameObject("DesertParticle");
         pc.desertParticle.SetActive(false);
-        var finalSet = new GameObject("Finalset", player.transform);
-        finalSet.SetActive(false);
-        pc.Finalset = finalSet;
         return pc;
+    }
+
+    // ---- final bullet and map ----
+
+    /// <summary>The final bullet's rig, free of the hunter: the bullet with its body and flight sound, the camera that
+    /// trails it, and what goes dark while it flies (the view cameras and the carried rifle).</summary>
+    static GameObject BuildFinalBulletRig(Camera view, Animator weaponRoot)
+    {
+        var set = new GameObject("Finalset");
+        var carrier = new GameObject("FinalBullet", set.transform);
+        var body = carrier.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.useGravity = false;
+        var model = new GameObject("BulletModel", carrier.transform);
+        model.AddComponent<MeshFilter>().mesh = BulletMesh();
+        model.AddComponent<MeshRenderer>().sharedMaterial = new Material("Bullet");
+        var camGo = new GameObject("FollowCamera", carrier.transform);
+        camGo.transform.localPosition = new Vector3(0.22f, 0.1f, -0.8f);
+        var follow = camGo.AddComponent<Camera>();
+        ConfigureWorldCamera(follow);
+        follow.nearClipPlane = 0.05f;
+        follow.depth = 5; // over the view cameras, which draw nothing meanwhile
+        var fb = carrier.AddComponent<Finalbullet>();
+        fb.Bulletobj = body;
+        fb.Maincamera = view;
+        fb.Followcamera = follow;
+        fb.Bullettransform = model.transform;
+        fb.Allanimators = new[] { weaponRoot };
+        fb.Allweapons = new[] { model };
+        fb.Source = carrier.AddComponent<AudioSource>();
+        fb.Clips = new[] { GameSounds.FinalBulletFlight };
+        set.SetActive(false);
+        return set;
+    }
+
+    /// <summary>A rifle bullet along +Z, drawn a little larger than life so it reads in the trailing view.</summary>
+    static Mesh BulletMesh()
+    {
+        var brass = new Color32(196, 150, 70, 255);
+        var copper = new Color32(176, 102, 62, 255);
+        var along = Matrix4x4.CreateRotationX(MathF.PI / 2);
+        return MeshFactory.Combine(new[]
+        {
+            new CombineInstance(MeshFactory.Cylinder(0.035f, 0.16f, 10), along * Matrix4x4.CreateTranslation(0, 0, -0.04f), brass),
+            new CombineInstance(MeshFactory.Cone(0.035f, 0.12f, 10), along * Matrix4x4.CreateTranslation(0, 0, 0.1f), copper),
+        });
+    }
+
+    /// <summary>The minimap's camera: high over the hunter, looking down, drawn by no one (the panel only reads where
+    /// it sees things).</summary>
+    static void BuildMapCamera(LevelHud.Parts hudParts)
+    {
+        var go = new GameObject("MapCamera");
+        go.transform.position = new Vector3(0, 330f, 0); // about 200 m each way from the hunter: the whole hunting ground
+        go.transform.rotation = Mathx.Euler(90, 0, 0);
+        var cam = go.AddComponent<Camera>();
+        cam.fieldOfView = 65f;
+        cam.aspect = 1f;
+        cam.enabled = false;
+        go.AddComponent<FollowPlayerCam>();
+        hudParts.Minimap.mapCamera = cam;
     }
 
     static ShotEffects BuildShotEffects()

@@ -13,6 +13,8 @@ public sealed class InputSystem : EngineSystem
 {
     // what the devices say now (fed between frames)
     readonly HashSet<KeyCode> pendingHeld = new(), pendingPressed = new();
+    // keys held by code (tests, the bot); kept apart so a device feed does not lift them
+    readonly HashSet<KeyCode> simulatedHeld = new();
     Vector2 pendingMouse;
     readonly bool[] pendingButtons = new bool[3], pendingButtonPressed = new bool[3];
     Vector2 pendingWheel;
@@ -92,7 +94,7 @@ public sealed class InputSystem : EngineSystem
     /// <summary>Holds or releases a key from the next frame on (tests and the headless host).</summary>
     public void SetKey(KeyCode key, bool isDown)
     {
-        if (isDown) pendingHeld.Add(key); else pendingHeld.Remove(key);
+        if (isDown) simulatedHeld.Add(key); else simulatedHeld.Remove(key);
     }
 
     /// <summary>A press shorter than a frame: down in the next frame, up in the one after.</summary>
@@ -163,6 +165,7 @@ public sealed class InputSystem : EngineSystem
         (prevHeld, held) = (held, prevHeld);
         held.Clear();
         held.UnionWith(pendingHeld);
+        held.UnionWith(simulatedHeld);
         held.UnionWith(pendingPressed);
         pendingPressed.Clear();
         down.Clear(); up.Clear();

@@ -12,7 +12,11 @@ public abstract class CameraEffect
     public virtual CameraEffect Clone() => (CameraEffect)MemberwiseClone();
 }
 
-/// <summary>Reduces each colour channel to a few levels (the infrared look), with an optional tint and gamma.</summary>
+/// <summary>
+/// The infrared look. The desktop renderer draws the view as heat (warm bodies bright, the land cool)
+/// through a thermal palette, with <see cref="tint"/> and <see cref="gamma"/>; a renderer without a heat
+/// view reduces each colour channel to <see cref="levels"/> levels instead.
+/// </summary>
 public sealed class PosterizeEffect : CameraEffect
 {
     /// <summary>Levels per channel (2 or more).</summary>

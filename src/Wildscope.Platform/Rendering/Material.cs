@@ -24,6 +24,8 @@ public sealed class Material
     public bool doubleSided;
     /// <summary>Ignore fog (things that should stay crisp in the distance).</summary>
     public bool noFog;
+    /// <summary>Metres the surface is drawn nearer the camera in depth only, so it shows through what closely wraps it (a glowing zone inside a body).</summary>
+    public float depthPull;
 
     public Material() { }
     public Material(string name) { this.name = name; }
@@ -41,6 +43,7 @@ public sealed class Material
         emission = source.emission;
         doubleSided = source.doubleSided;
         noFog = source.noFog;
+        depthPull = source.depthPull;
     }
 
     /// <summary>Sets a colour by its shader property name ("_Color", "_TintColor", "_EmissionColor").</summary>

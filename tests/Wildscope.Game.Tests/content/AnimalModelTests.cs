@@ -59,7 +59,7 @@ public class AnimalModelTests
         Assert.NotNull(box.GetComponent<BoxCollider>());
 
         var renderers = plain.GetComponentsInChildren<MeshRenderer>(false);
-        Assert.InRange(renderers.Length, 12, 13);
+        Assert.InRange(renderers.Length, 13, 14);
         int triangles = plain.GetComponentsInChildren<MeshFilter>(true).Sum(f => f.mesh!.triangles.Length / 3);
         Assert.InRange(triangles, 200, 1500);
 
@@ -128,6 +128,48 @@ public class AnimalModelTests
         Assert.True(anim.GetCurrentAnimatorStateInfo(0).IsName("idle"));
     }
 
+    /// <summary>The lowest point of the animal's drawn body (not its shadow), or of its feet only, from its vertices.</summary>
+    static float Lowest(GameObject animal, bool feet = false)
+    {
+        float low = float.MaxValue;
+        foreach (var f in animal.GetComponentsInChildren<MeshFilter>(false))
+        {
+            if (f.gameObject.name == "Shadow" || f.mesh == null || (feet && !f.gameObject.name.EndsWith("_Lower"))) continue;
+            var m = f.transform.localToWorldMatrix;
+            foreach (var v in f.mesh.vertices) low = MathF.Min(low, Vector3.Transform(v, m).Y);
+        }
+        return low;
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Every_state_keeps_the_feet_on_the_ground_never_under_it(AnimalKind kind)
+    {
+        var rt = new Runtime();
+        var a = Make(rt, kind);
+        var anim = a.GetComponent<Animator>()!;
+        rt.Step(0.02f);
+        const float sink = 0.04f, touch = 0.05f;
+        foreach (var (_, state) in AnimalModels.Triggers)
+        {
+            anim.Play(state);
+            rt.Step(0.02f);
+            float length = anim.GetCurrentAnimatorStateInfo(0).length, lowest = float.MaxValue, highest = float.MinValue;
+            for (float t = 0; t < length; t += 0.02f)
+            {
+                rt.Step(0.02f);
+                float low = Lowest(a), foot = Lowest(a, feet: true);
+                Assert.True(low > -sink, $"{state} at {t:0.00} s: {low:0.000} m under the ground");
+                lowest = MathF.Min(lowest, state == "dead" ? low : foot);
+                highest = MathF.Max(highest, foot);
+                // standing and walking, a foot is always down
+                if (state is "walk" or "idle" or "eat" or "idleLeftLeg" or "attack") Assert.True(foot < touch, $"{state} at {t:0.00} s: the feet float {foot:0.000} m");
+            }
+            Assert.True(lowest < touch, $"{state} never touches the ground (lowest {lowest:0.000} m)");
+            if (state == "jump") Assert.True(highest > 0.25f * AnimalModels.ShoulderHeight(kind), $"the jump leaves the ground by only {highest:0.000} m");
+        }
+    }
+
     [Fact]
     public void Poses_move_the_parts_walk_swings_the_legs_eat_lowers_the_head_death_lays_the_body_down()
     {
@@ -158,6 +200,42 @@ public class AnimalModelTests
         Assert.True(rig.body.position.Y < rig.bodyY * 0.5f, "the body lies low");
         Assert.True(Vector3.Dot(rig.body.up, Vector3.UnitY) < 0.2f, "tipped onto its side");
         Assert.Equal(Vector3.Zero, a.transform.position); // the root stays where navigation put it
+    }
+
+    [Fact]
+    public void The_shadow_lies_on_the_slope_under_the_body_and_goes_with_another_look()
+    {
+        var rt = new Runtime { IsRendered = true };
+        var hf = new Heightfield(33, 64f, new Vector3(-32, 0, -32));
+        for (int j = 0; j < hf.Resolution; j++)
+            for (int i = 0; i < hf.Resolution; i++) hf[i, j] = i * hf.CellSize * 0.2f; // rising along +X
+        GameObject a;
+        using (rt.BuildScope())
+        {
+            new GameObject("Ground").AddComponent<TerrainCollider>().heightfield = hf;
+            a = AnimalModels.Build(AnimalKind.Camel, null);
+            a.transform.position = new Vector3(3f, hf.SampleHeight(3f, 2f), 2f);
+            a.transform.rotation = Mathx.Euler(0, 90f, 0);
+        }
+        rt.Step(0.02f);
+        rt.Step(0.02f);
+        var shadow = a.transform.Find("Shadow")!;
+        var body = a.transform.FindDeep("Body")!.position;
+        // the body leans with the slope, so its centre and the shadow's differ by a hair
+        Assert.InRange(Vector2.Distance(new Vector2(body.X, body.Z), new Vector2(shadow.position.X, shadow.position.Z)), 0f, 0.02f);
+        Assert.InRange(shadow.position.Y - hf.SampleHeight(body.X, body.Z), 0f, 0.1f);
+        Assert.True(Vector3.Dot(shadow.up, hf.SampleNormal(body.X, body.Z)) > 0.999f, "tilted with the slope");
+        Assert.True(Vector3.Dot(shadow.forward, a.transform.forward) > 0.97f, "as long as the animal, along it");
+
+        var look = shadow.GetComponent<MeshRenderer>()!;
+        var own = look.sharedMaterial;
+        Assert.True(look.enabled);
+        look.sharedMaterial = new Material("Heat") { unlit = true, emission = Color.white };
+        rt.Step(0.02f);
+        Assert.False(look.enabled);
+        look.sharedMaterial = own;
+        rt.Step(0.02f);
+        Assert.True(look.enabled);
     }
 
     [Fact]

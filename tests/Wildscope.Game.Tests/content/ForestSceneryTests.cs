@@ -87,7 +87,7 @@ public class ForestSceneryTests
         Assert.All(f.sceneryChunks, g => Assert.Equal(8, g.layer));
         Assert.Equal(16, f.terrainChunks.Count);
         Assert.NotNull(f.terrain.GetComponent<TerrainCollider>());
-        Assert.NotNull(f.forestParticle.GetComponent<ForestMotes>());
+        Assert.NotNull(f.forestParticle.GetComponent<WeatherMotes>());
         Assert.Equal("forestParticle", f.forestParticle.name);
         Assert.NotEmpty(f.trees.GetComponentsInChildren<MeshRenderer>());
         Assert.NotEmpty(f.rocks.GetComponentsInChildren<MeshRenderer>());

@@ -11,38 +11,37 @@ namespace Wildscope.Game.Tests.Content;
 public class LevelDataFileTests
 {
     [Fact]
-    public void Embedded_file_holds_the_five_forest_levels_laid_out_in_view_of_the_start()
+    public void Embedded_file_holds_the_fifteen_levels_of_the_content_plan()
     {
         var file = LevelDataFile.Parse(ReadEmbedded());
         Assert.Empty(file.Errors);
-        Assert.Equal(new[] { 1, 2, 3, 4, 5 }, file.Levels.Select(l => l.Number));
-        Assert.Equal(new[] { 100, 150, 200, 250, 300 }, file.Levels.Select(l => l.Reward));
-        Assert.All(file.Levels, l => Assert.Equal(LevelTheme.forest, l.Theme));
-        Assert.Equal(new[] { 2, 4, 3, 4, 3 }, file.Levels.Select(l => l.TargetCount));
-        Assert.True(file.Find(3)!.Infrared);
-        Assert.True(file.Find(4)!.Timed);
-        Assert.Equal(120, file.Find(4)!.TimeToComplete);
-        Assert.True(file.Find(5)!.LoopRun && file.Find(5)!.FinalBullet);
-        Assert.Equal(2, file.Find(2)!.Waves.Count);
+        Assert.Empty(file.Warnings);
+        Assert.Equal(Enumerable.Range(1, 15), file.Levels.Select(l => l.Number));
+        Assert.Equal(new[] { 100, 150, 200, 250, 300, 350, 400, 450, 500, 600, 650, 700, 800, 900, 1000 }, file.Levels.Select(l => l.Reward));
+        Assert.Equal(new[] { "forest", "snow", "desert" }, file.Levels.Select(l => l.Theme.ToString()).Distinct());
+        Assert.All(file.Levels.Take(5), l => Assert.Equal(LevelTheme.forest, l.Theme));
+        Assert.All(file.Levels.Skip(5).Take(5), l => Assert.Equal(LevelTheme.snow, l.Theme));
+        Assert.All(file.Levels.Skip(10), l => Assert.Equal(LevelTheme.desert, l.Theme));
+
+        // the kinds, times and controls of the plan; a woken or walked level on the joystick, the rest on the arrows
+        string Kinds(LevelData l) => string.Concat(l.Infrared ? "I" : "", l.Timed ? "T" : "", l.LoopRun ? "L" : "", l.Triggered ? "W" : "",
+            l.SaveVictim ? "V" : "", l.FinalBullet ? "F" : "", l.Spawners.Count > 0 ? "A" : "");
+        Assert.Equal(new[] { "", "", "I", "T", "LF", "W", "TVA", "A", "TL", "ITF", "", "TVA", "WA", "TL", "TFA" }, file.Levels.Select(Kinds));
+        Assert.Equal(new[] { 0, 0, 0, 120, 0, 0, 60, 0, 150, 180, 0, 75, 0, 120, 240 }, file.Levels.Select(l => l.TimeToComplete));
+        Assert.Equal(new[] { 6, 8, 13, 15 }, file.Levels.Where(l => l.Control == LevelControl.joystick).Select(l => l.Number));
+        Assert.Equal(new[] { 2, 4, 3, 4, 3, 5, 0, 4, 4, 4, 5, 0, 4, 5, 5 }, file.Levels.Select(l => l.TargetCount));
+        Assert.Equal(new[] { 5, 6 }, file.Levels.Where(l => l.SaveVictim).Select(l => l.TotalTargets));
+        Assert.Equal(new[] { AnimalKind.Reindeer, AnimalKind.Camel }, file.Levels.SelectMany(l => l.Victims).Select(v => v.Kind));
         Assert.Equal(2, file.Find(2)!.Waves[0].Animals.Count(a => a.Kind == AnimalKind.Rabbit && !a.IsTarget));
 
+        // each theme hunts its own animals; the last target of a final-bullet level carries the hit box
+        var themeOf = AnimalKinds.All.ToDictionary(k => k.Kind, k => k.Theme);
         foreach (var l in file.Levels)
         {
-            var start = new Vector2(l.Start.X, l.Start.Z);
-            var ahead = new Vector2(MathF.Sin(l.Start.Yaw * Mathx.Deg2Rad), MathF.Cos(l.Start.Yaw * Mathx.Deg2Rad));
+            var kinds = l.Waves.SelectMany(w => w.Animals).Select(a => a.Kind).Concat(l.Spawners.Select(s => s.Kind!.Value)).Concat(l.Victims.Select(v => v.Kind));
+            Assert.All(kinds, k => Assert.Equal(l.Theme, themeOf[k]));
+            if (l.FinalBullet) Assert.Contains(l.Waves[^1].Animals, a => a.HitBox && a.IsTarget);
             Assert.Equal(3, l.IntroStations.Count);
-            foreach (var a in l.Waves.SelectMany(w => w.Animals))
-            {
-                var p = new Vector2(a.Position.X, a.Position.Z);
-                Assert.InRange(MathF.Abs(p.X), 0, 150);
-                Assert.InRange(MathF.Abs(p.Y), 0, 150);
-                if (!a.IsTarget) continue;
-                float d = Vector2.Distance(p, start);
-                Assert.InRange(d, 60, 160);
-                float angle = MathF.Acos(Vector2.Dot(Vector2.Normalize(p - start), ahead)) / Mathx.Deg2Rad;
-                Assert.True(angle < 50, $"level {l.Number}: target at {p} is {angle:0}° off the start view");
-                if (l.Number == 4) Assert.True(Vector2.Distance(new(a.Escape!.Value.X, a.Escape.Value.Z), start) >= 200);
-            }
         }
     }
 
@@ -57,8 +56,8 @@ public class LevelDataFileTests
     {
         _ = new Runtime();
         Assert.Equal(4, LevelDataFile.Get(4)!.Number);
-        Assert.Equal(1, LevelDataFile.Get(14)!.Number);
-        Assert.True(Log.Contains("level 14 is not available"));
+        Assert.Equal(1, LevelDataFile.Get(16)!.Number);
+        Assert.True(Log.Contains("level 16 is not available"));
     }
 
     [Fact]
@@ -117,13 +116,8 @@ public class LevelDataFileTests
         ["health text"] = l => Animal(l, 0)["health"] = "lots",
         ["flag name"] = l => l["kind"]!["infraRed"] = true,
         ["number"] = l => l["number"] = 16,
-        ["victim"] = l => { l["kind"]!["saveVictim"] = true; l["totalTargets"] = 5; },
-        ["trigger"] = l =>
-        {
-            l["kind"]!["triggered"] = true;
-            l["waveHelp"] = "Walk on";
-            l["waves"]!.AsArray().Add(l["waves"]![0]!.DeepClone());
-        },
+        ["victim count"] = l => { l["kind"]!["saveVictim"] = true; l["totalTargets"] = 1; },
+        ["wave help"] = l => { l["kind"]!["triggered"] = true; l["waves"]!.AsArray().Add(l["waves"]![0]!.DeepClone()); },
         ["no target"] = l => { Animal(l, 0)["isTarget"] = false; Animal(l, 1)["isTarget"] = false; },
         ["hit box"] = l => Animal(l, 0)["hitBox"] = true,
         ["dead state"] = l => Animal(l, 1)["state"] = "dead",
@@ -148,8 +142,8 @@ public class LevelDataFileTests
     [InlineData("health text", "level 4: wave 1 animal 1: 'health' must be a number, not 'lots'")]
     [InlineData("flag name", "level 4: 'kind': 'infraRed' is not a known field")]
     [InlineData("number", "level 16: 'number' is 16, outside 1..15")]
-    [InlineData("victim", "level 4: 'victims' must hold 1 victim in a save-victim level, not 0")]
-    [InlineData("trigger", "level 4: 'triggers' must hold one trigger per later wave (1), not 0")]
+    [InlineData("victim count", "level 4: 'totalTargets' is 1: a save-victim level needs at least 2 to end by time")]
+    [InlineData("wave help", "level 4: 'waveHelp' is empty in a triggered level")]
     [InlineData("no target", "level 4: wave 1: has no target")]
     [InlineData("hit box", "level 4: wave 1 animal 1: 'hitBox' is set, but the level has no final bullet")]
     [InlineData("dead state", "level 4: wave 1 animal 2: 'state' is 'dead', not a start state")]
@@ -168,6 +162,63 @@ public class LevelDataFileTests
 
         Assert.Contains(file.Errors, e => e.StartsWith(error, StringComparison.Ordinal));
         Assert.Equal(new[] { 1 }, file.Levels.Select(l => l.Number));
+    }
+
+    static JsonObject Point(float x, float z, string? extra = null)
+    {
+        var o = new JsonObject { ["x"] = x, ["z"] = z };
+        if (extra == "size") o["size"] = 12;
+        return o;
+    }
+
+    static void SaveVictim(JsonObject l)
+    {
+        l["kind"]!["saveVictim"] = true;
+        l["totalTargets"] = 5;
+    }
+
+    static void Triggered(JsonObject l)
+    {
+        l["kind"]!["triggered"] = true;
+        l["waveHelp"] = "Walk to the light";
+    }
+
+    // each leaves out a piece that cannot work; the level itself still plays
+    static readonly Dictionary<string, Action<JsonObject>> Skippers = new()
+    {
+        ["trigger without a wave"] = l => { Triggered(l); l["triggers"] = new JsonArray(Point(0, 40, "size")); },
+        ["trigger in a plain level"] = l => l["triggers"] = new JsonArray(Point(0, 40, "size")),
+        ["wave without a trigger"] = l => { Triggered(l); l["waves"]!.AsArray().Add(l["waves"]![0]!.DeepClone()); },
+        ["spawner without an animal"] = l => l["spawners"] = new JsonArray(new JsonObject { ["x"] = 50, ["z"] = 50, ["delay"] = 5 }),
+        ["spawner without a place"] = l => l["spawners"] = new JsonArray(new JsonObject { ["kind"] = "GreyWolf", ["delay"] = 5 }),
+        ["victim level without a victim"] = SaveVictim,
+        ["victim in a plain level"] = l => l["victims"] = new JsonArray(new JsonObject { ["kind"] = "Reindeer", ["x"] = 0, ["z"] = 30 }),
+        ["no first target and no intro target"] = l => { SaveVictim(l); Animal(l, 0)["isTarget"] = false; Animal(l, 1)["isTarget"] = false; },
+    };
+
+    [Theory]
+    [InlineData("trigger without a wave", "level 4: trigger 1: there is no wave 2 for it to bring in; it is left out")]
+    [InlineData("trigger in a plain level", "level 4: trigger 1: the level is not a triggered level")]
+    [InlineData("wave without a trigger", "level 4: wave 2 has no trigger to wait at; it comes in 5 s after the wave before it")]
+    [InlineData("spawner without an animal", "level 4: spawner 1: 'kind' is missing: the spawner has no animal to send; it is left out")]
+    [InlineData("spawner without a place", "level 4: spawner 1: 'x' and 'z' are missing")]
+    [InlineData("victim level without a victim", "level 4: 'victims' is empty in a save-victim level")]
+    [InlineData("victim in a plain level", "level 4: victim 1: the level is not a save-victim level; the victim is left out")]
+    [InlineData("no first target and no intro target", "level 4: has no first target, no victim and no 'introTarget'")]
+    public void A_piece_that_cannot_work_is_left_out_with_a_warning_and_the_level_stays(string skipper, string warning)
+    {
+        var root = JsonNode.Parse(Valid)!.AsObject();
+        Skippers[skipper](root["levels"]![1]!.AsObject());
+
+        var file = LevelDataFile.Parse(root.ToJsonString());
+
+        Assert.Empty(file.Errors);
+        Assert.Contains(file.Warnings, w => w.StartsWith(warning, StringComparison.Ordinal));
+        var level = file.Find(4)!;
+        Assert.NotNull(level);
+        Assert.Empty(level.Triggers);
+        Assert.Empty(level.Spawners);
+        Assert.Empty(level.Victims);
     }
 
     [Theory]

@@ -35,6 +35,7 @@ public class KeyboardTests
     public void A_key_acts_only_while_its_button_could_be_pressed(KeyCode key)
     {
         var host = new GameWorld(step: 1f / 30f).Host;
+        GameEnum.currentLevel = 2; // past the first hunt: no tutorial holds the buttons
         Assert.Equal(LevelScenes.Forest, LevelLaunch.Start(1, 0));
         host.Frames(3);
         var hud = UIcontrol.Obj!;

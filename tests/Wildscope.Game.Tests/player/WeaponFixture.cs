@@ -52,7 +52,7 @@ public sealed class WeaponFixture : GameWorld
             hudGo.SetActive(false);
             Hud = hudGo.AddComponent<UIcontrol>();
             UIcontrol.Obj = Hud;
-            // play has begun and its controls are up, so the keys that stand for them act
+            // play has begun and its controls are up, so the keys that stand for them act and the scope picture shows
             Hud.startGame = true;
             Hud.Allcontrols = new GameObject("Allcontrols");
             Scope = GameObject.CreateUI("Sniperscope").AddComponent<Image>();

@@ -17,6 +17,7 @@ public class LevelSoundTests
     {
         var host = new GameWorld(step: 1f / 30f).Host;
         var output = RecordingAudio.Install();
+        GameEnum.currentLevel = 2; // past the first hunt: no tutorial holds the buttons
         LevelLaunch.Start(1, 0);
         host.Seconds(1f);
         return (host, output);

@@ -14,6 +14,8 @@ public class LevelLookTests
     static HeadlessHost StartLevel(int level, bool bot, int gun = 0)
     {
         var host = new GameWorld(step: 1f / 30f).Host;
+        // a hunter who has won before: no first-hunt tutorial and no how-to-hunt card in the way
+        GameEnum.currentLevel = 2;
         if (bot) LevelLaunch.AddAutoPlayer();
         Assert.Equal(LevelScenes.Forest, LevelLaunch.Start(level, gun));
         host.Frames(3);
@@ -40,6 +42,24 @@ public class LevelLookTests
         // spent cartridges used to shove him backwards a hand's breadth per shot until he fell off
         Assert.True(farthest < 0.05f, $"the hunter slid {farthest:0.00} m");
         Assert.True(lowest > start.Y - 0.05f, $"the hunter dropped to {lowest:0.00} from {start.Y:0.00}");
+    }
+
+    [Theory]
+    [InlineData(0.1f)] // before the HUD's first look at the level's animals
+    [InlineData(2f)]
+    public void The_infrared_button_turns_the_heat_view_on_however_early_it_is_pressed(float after)
+    {
+        var host = StartLevel(3, bot: false);
+        Assert.True(host.Click("StartButton"));
+        if (GameObject.Find("CloseHelp") != null) host.Click("CloseHelp");
+        host.Seconds(after);
+        UIcontrol.Obj!.InfraredBtnClick();
+        host.Frames(2);
+        var effect = Wildscope.Platform.Rendering.Camera.main!.GetEffect<Wildscope.Platform.Rendering.PosterizeEffect>();
+        Assert.True(effect is { enabled: true }, "the view is not drawn as heat");
+        var deer = EngineObject.FindObjectsOfType<Wildscope.Game.Animals.AnimalController>();
+        Assert.NotEmpty(deer);
+        Assert.All(deer, a => Assert.True(a.lungs!.activeSelf, $"{a.name} shows no lungs"));
     }
 
     [Fact]

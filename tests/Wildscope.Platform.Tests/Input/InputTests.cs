@@ -39,6 +39,32 @@ public class InputTests
     }
 
     [Fact]
+    public void A_key_held_by_code_outlasts_device_feeds_until_released()
+    {
+        // the window feeds the keyboard before every frame; the bot's held W must not be lifted by it
+        var (rt, input) = Make();
+        var raw = new RawInput();
+        input.SetKey(KeyCode.W, true);
+        for (int i = 0; i < 3; i++)
+        {
+            input.Feed(raw);
+            rt.Step(0.02f);
+            Assert.True(Input.GetKey(KeyCode.W), $"W lifted on frame {i}");
+        }
+        // a real key held beside it comes and goes with the device
+        raw.keysHeld.Add(KeyCode.A);
+        input.Feed(raw);
+        rt.Step(0.02f);
+        Assert.True(Input.GetKey(KeyCode.A) && Input.GetKey(KeyCode.W));
+        raw.keysHeld.Clear();
+        input.SetKey(KeyCode.W, false);
+        input.Feed(raw);
+        rt.Step(0.02f);
+        Assert.False(Input.GetKey(KeyCode.A));
+        Assert.True(Input.GetKeyUp(KeyCode.W));
+    }
+
+    [Fact]
     public void TapShorterThanAFrameStillGivesDownThenUp()
     {
         var (rt, input) = Make();
