@@ -111,7 +111,8 @@ static class MenuLevelsPage
         UiKit.Label(num, number.ToString(CultureInfo.InvariantCulture), UiKit.Metrics.Title * 3 / 2, UiKit.Palette.Cream, TextAnchor.MiddleCenter, bold: true).shadow = true;
         var kind = UiKit.Element("Kind", go.transform, UiKit.Top, new Vector2(0, -86), new Vector2(MenuArt.TileWidth - 20, 52));
         UiKit.Label(kind, Describe(LevelDataFile.Load().Find(number)), UiKit.Metrics.Small, UiKit.Palette.Cream, TextAnchor.UpperCenter, bold: true).shadow = true;
-        var soon = UiKit.Element(LevelSelection.ComingSoonMark, go.transform, UiKit.Bottom, new Vector2(0, 14), new Vector2(MenuArt.TileWidth - 28, 44));
+        // over the locked tile's padlock, which would otherwise peek out above it
+        var soon = UiKit.Element(LevelSelection.ComingSoonMark, go.transform, UiKit.Bottom, new Vector2(0, 24), new Vector2(MenuArt.TileWidth - 28, 52));
         UiKit.Panel(soon, UiKit.Palette.Muted, UiKit.Metrics.Radius);
         UiKit.Label(soon.transform, "Label", "COMING SOON", UiKit.Metrics.Small, UiKit.Palette.Cream, TextAnchor.MiddleCenter, bold: true);
         soon.SetActive(false);
