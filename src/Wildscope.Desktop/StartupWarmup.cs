@@ -59,13 +59,21 @@ static class StartupWarmup
         "Wildscope.Platform.Physics", "Wildscope.Platform.Navigation", "Wildscope.Platform.Animation", "Wildscope.Platform.Audio",
     };
 
+    // what the menu's pages and the pop-ups run when first opened: their handlers, motion and layout
+    static readonly string[] MenuNamespaces =
+    {
+        "Wildscope.Game.Menus", "Wildscope.Game.Publisher", "Wildscope.Platform.Tween", "Wildscope.Platform.Ui",
+    };
+
     static void Compile()
     {
         foreach (var t in FirstFrame) CompileType(t);
-        // then the code of play, so the first shot of a level does not wait for the compiler
-        foreach (var asm in new[] { typeof(AdManager).Assembly, typeof(Runtime).Assembly })
-            foreach (var t in asm.GetTypes())
-                if (t.Namespace is { } ns && PlayNamespaces.Contains(ns) && !t.ContainsGenericParameters) CompileType(t);
+        // then the code of play, so the first shot of a level does not wait for the compiler, and that of the
+        // pages and pop-ups, so a first page switch or pop-up does not either
+        foreach (var group in new[] { PlayNamespaces, MenuNamespaces })
+            foreach (var asm in new[] { typeof(AdManager).Assembly, typeof(Runtime).Assembly })
+                foreach (var t in asm.GetTypes())
+                    if (t.Namespace is { } ns && group.Contains(ns) && !t.ContainsGenericParameters) CompileType(t);
     }
 
     static void CompileType(Type t)

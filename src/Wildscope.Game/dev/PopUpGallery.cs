@@ -26,6 +26,8 @@ public sealed class PopUpGallery : Component
     };
 
     int tourIndex = -1;
+    // real seconds to the tour's next pop-up (negative: none due); the exit pop-up stops the game clock an Invoke counts
+    double tourDue = -1;
     string measuring = "";
     double measuredFor, longest;
     // wall-clock time between two frames: the window's real frame time, whatever clock the run keeps
@@ -46,6 +48,7 @@ public sealed class PopUpGallery : Component
             if (Input.GetKeyDown(KeyCode.Alpha1 + i)) Open(Names[i]);
         double frame = frameClock.Elapsed.TotalSeconds;
         frameClock.Restart();
+        if (tourDue >= 0 && (tourDue -= frame) < 0) NextOfTour();
         if (measuring.Length == 0) return;
         measuredFor += frame;
         longest = Math.Max(longest, frame);
@@ -72,7 +75,7 @@ public sealed class PopUpGallery : Component
             frameClock.Restart();
         }
         else Open(Names[i - 1]);
-        Invoke(nameof(NextOfTour), TourSeconds);
+        tourDue = TourSeconds;
     }
 
     static void CloseAll()

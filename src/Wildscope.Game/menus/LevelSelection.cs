@@ -69,13 +69,13 @@ public class LevelSelection : Component
     }
 
     /// <summary>Scroll stops that bring each hunting ground (forest, snow, desert) into view.</summary>
-    static readonly float[] GroundStops = { 0f, SecondGroupX, ThirdGroupX };
+    public static readonly IReadOnlyList<float> GroundStops = new[] { 0f, SecondGroupX, ThirdGroupX };
 
     /// <summary>A hunting ground's tab: scrolls the list to it.</summary>
     public void ShowGround(int ground)
     {
         AudioClipManager.Play(1);
-        if (content != null && ground >= 0 && ground < GroundStops.Length) ScrollTo(GroundStops[ground]);
+        if (content != null && ground >= 0 && ground < GroundStops.Count) ScrollTo(GroundStops[ground]);
     }
 
     void ScrollTo(float x) => Tween.MoveTo(content!, new TweenArgs { x = x, time = 0.5f, ease = Ease.linear, isLocal = true });

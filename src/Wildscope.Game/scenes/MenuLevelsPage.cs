@@ -39,7 +39,7 @@ static class MenuLevelsPage
         for (int g = 0; g < Grounds.Length; g++)
             buttons.AddRange(BuildGround(content, Grounds[g], g, selection));
         selection.levels = buttons.ToArray();
-        BuildTabs(page.transform, selection);
+        BuildTabs(page.transform, selection, content);
         var hint = UiKit.Element("LevelsHint", page.transform, UiKit.Bottom, new Vector2(0, 84), new Vector2(640, 40));
         UiKit.Panel(hint, UiKit.Palette.PanelDark, UiKit.Metrics.Radius);
         UiKit.Label(hint.transform, "Label", "Drag the list or pick a ground above", UiKit.Metrics.Small, UiKit.Palette.Soft);
@@ -48,14 +48,22 @@ static class MenuLevelsPage
     }
 
     /// <summary>A tab per hunting ground in the top bar; each scrolls the list to its ground.</summary>
-    static void BuildTabs(Transform page, LevelSelection selection)
+    static void BuildTabs(Transform page, LevelSelection selection, Transform content)
     {
+        var tabs = new Image[Grounds.Length];
         for (int g = 0; g < Grounds.Length; g++)
         {
             int ground = g;
-            MenuWidgets.TextButton(page, Grounds[g].title + "Tab", Grounds[g].title, UiKit.Top, new Vector2(-20 + g * 150, -30), new Vector2(136, 48),
+            var tab = MenuWidgets.TextButton(page, Grounds[g].title + "Tab", Grounds[g].title, UiKit.Top, new Vector2(-20 + g * 150, -30), new Vector2(136, 48),
                 UiKit.Palette.PanelLight, UiKit.Metrics.Small, () => selection.ShowGround(ground));
+            tabs[g] = tab.GetComponent<Image>()!;
         }
+        var lit = page.gameObject.AddComponent<GroundTabs>();
+        lit.content = content;
+        lit.tabs = tabs;
+        lit.stops = LevelSelection.GroundStops;
+        lit.on = UiKit.Palette.Accent;
+        lit.off = UiKit.Palette.PanelLight;
     }
 
     /// <summary>The clipped window across the page and the wide holder that scrolls in it.</summary>
@@ -111,7 +119,8 @@ static class MenuLevelsPage
         UiKit.Label(num, number.ToString(CultureInfo.InvariantCulture), UiKit.Metrics.Title * 3 / 2, UiKit.Palette.Cream, TextAnchor.MiddleCenter, bold: true).shadow = true;
         var kind = UiKit.Element("Kind", go.transform, UiKit.Top, new Vector2(0, -86), new Vector2(MenuArt.TileWidth - 20, 52));
         UiKit.Label(kind, Describe(LevelDataFile.Load().Find(number)), UiKit.Metrics.Small, UiKit.Palette.Cream, TextAnchor.UpperCenter, bold: true).shadow = true;
-        var soon = UiKit.Element(LevelSelection.ComingSoonMark, go.transform, UiKit.Bottom, new Vector2(0, 14), new Vector2(MenuArt.TileWidth - 28, 44));
+        // over the locked tile's padlock, which would otherwise peek out above it
+        var soon = UiKit.Element(LevelSelection.ComingSoonMark, go.transform, UiKit.Bottom, new Vector2(0, 24), new Vector2(MenuArt.TileWidth - 28, 52));
         UiKit.Panel(soon, UiKit.Palette.Muted, UiKit.Metrics.Radius);
         UiKit.Label(soon.transform, "Label", "COMING SOON", UiKit.Metrics.Small, UiKit.Palette.Cream, TextAnchor.MiddleCenter, bold: true);
         soon.SetActive(false);

@@ -25,10 +25,13 @@ static class MenuMainPage
 
     static void BuildTitle(Transform page)
     {
-        var title = UiKit.Element("GameTitle", page, UiKit.TopLeft, new Vector2(48, -34), new Vector2(560, 80));
-        var text = UiKit.Label(title, "WILDSCOPE", UiKit.Metrics.Title * 3 / 2, UiKit.Palette.Cream, TextAnchor.MiddleLeft, bold: true);
+        // a dark backing as wide as the button column: over a bright sky or birch trunks the cream letters would fade
+        var backing = UiKit.Element("GameTitlePanel", page, UiKit.TopLeft, new Vector2(40, -24), new Vector2(380, 134));
+        UiKit.Panel(backing, UiKit.Palette.PanelDark, UiKit.Metrics.Radius);
+        var title = UiKit.Element("GameTitle", page, UiKit.TopLeft, new Vector2(56, -34), new Vector2(560, 80));
+        var text = UiKit.Label(title, "WILDSCOPE", UiKit.Metrics.Title * 4 / 3, UiKit.Palette.Cream, TextAnchor.MiddleLeft, bold: true);
         text.shadow = true;
-        var sub = UiKit.Element("GameSubtitle", page, UiKit.TopLeft, new Vector2(52, -110), new Vector2(560, 36));
+        var sub = UiKit.Element("GameSubtitle", page, UiKit.TopLeft, new Vector2(60, -108), new Vector2(560, 36));
         UiKit.Label(sub, "Hunting season is open", UiKit.Metrics.Body, UiKit.Palette.Soft, TextAnchor.MiddleLeft).shadow = true;
     }
 

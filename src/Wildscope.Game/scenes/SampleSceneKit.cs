@@ -16,7 +16,6 @@ static class SampleSceneKit
     public static Transform Page(string title, out Text coins)
     {
         var canvas = UiKit.Canvas("Canvas");
-        canvas.gameObject.AddComponent<CanvasScaler>();
         canvas.gameObject.AddComponent<GraphicRaycaster>();
         canvas.gameObject.AddComponent<Canvashandler>();
         var root = canvas.transform;

@@ -38,12 +38,14 @@ public static class UiKit
         public const int Title = 44, Heading = 32, Body = 24, Small = 18;
     }
 
-    /// <summary>A screen-space canvas drawn above those with a lower order.</summary>
+    /// <summary>A screen-space canvas drawn above those with a lower order. It is never narrower nor shorter than the
+    /// 1280x720 the game is laid out for, so a 4:3 or a wide window shows every page whole, only with more room.</summary>
     public static Canvas Canvas(string name, int sortingOrder = 0)
     {
         var go = GameObject.CreateUI(name);
         var c = go.AddComponent<Canvas>();
         c.sortingOrder = sortingOrder;
+        go.AddComponent<CanvasScaler>().screenMatchMode = ScreenMatchMode.Expand;
         return c;
     }
 

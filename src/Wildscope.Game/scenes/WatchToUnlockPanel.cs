@@ -32,6 +32,11 @@ static class WatchToUnlockPanel
         var display = BuildStage(framework, ads, page);
         var picture = Element("UnlockDisplay", card.transform, Center, new Vector2(0, 64), new Vector2(512, 210));
         Panel(picture, Palette.PanelDark, Metrics.Radius);
+        // the camera clears to nothing, so the panel's rounded corners frame the rifle, lit softly from behind as in the gun shop
+        var glow = Fill("UnlockDisplayGlow", picture.transform, 60, 10, 60, 10).AddComponent<Image>();
+        glow.sprite = MenuArt.Glow();
+        glow.color = new Color(Palette.Soft.r, Palette.Soft.g, Palette.Soft.b, 0.32f);
+        glow.raycastTarget = false;
         var shot = Element("UnlockDisplayImage", picture.transform, Center, Vector2.Zero, new Vector2(512, 210)).AddComponent<RawImage>();
         shot.texture = display;
         shot.raycastTarget = false;
@@ -48,7 +53,7 @@ static class WatchToUnlockPanel
         var texture = new RenderTexture(512, 210) { name = "UnlockDisplay" };
         cam.targetTexture = texture;
         cam.clearFlags = CameraClearFlags.SolidColor;
-        cam.backgroundColor = new Color(0.42f, 0.47f, 0.43f, 1f);
+        cam.backgroundColor = Color.clear;
         cam.fieldOfView = 28;
         cam.nearClipPlane = 0.05f;
         cam.farClipPlane = 8f;

@@ -30,7 +30,8 @@ public sealed class InputScript : Component
     /// <summary>A step could not be done; <see cref="Error"/> says which and why.</summary>
     public bool Failed { get; private set; }
     public string Error { get; private set; } = "";
-    /// <summary>The elements clicked, with the frame of the tap (for timing what each press set off).</summary>
+    /// <summary>The elements clicked and the keys tapped ("key NAME"), with the frame of the press (for timing what
+    /// each press set off).</summary>
     public List<(string element, int frame)> Clicks { get; } = new();
 
     IReadOnlyList<Step> steps = Array.Empty<Step>();
@@ -109,7 +110,10 @@ public sealed class InputScript : Component
             case "wait": return waited >= float.Parse(step.arg, CultureInfo.InvariantCulture);
             case "until": return GameObject.Find(step.arg) is { } shown && shown.activeInHierarchy;
             case "click": return Click(step.arg);
-            case "key": Runtime.Current.System<InputSystem>().TapKey(Enum.Parse<KeyCode>(step.arg, true)); return true;
+            case "key":
+                Runtime.Current.System<InputSystem>().TapKey(Enum.Parse<KeyCode>(step.arg, true));
+                Clicks.Add(("key " + step.arg, Time.frameCount));
+                return true;
             case "shot": PendingShot = step.arg; return true;
             default: Application.Quit(); Done = true; return true;
         }

@@ -92,6 +92,18 @@ public sealed class GraphicRaycaster : Component { }
 /// <summary>How a <see cref="CanvasScaler"/> sizes its canvas.</summary>
 public enum ScaleMode { ConstantPixelSize, ScaleWithScreenSize }
 
+/// <summary>How a scaling canvas meets a window whose shape is not the reference's.</summary>
+public enum ScreenMatchMode
+{
+    /// <summary>Blend the width's and the height's scale by <see cref="CanvasScaler.matchWidthOrHeight"/>.</summary>
+    MatchWidthOrHeight,
+    /// <summary>The smaller scale: the canvas is never smaller than the reference in either direction, so a layout
+    /// made for it fits whole (a 4:3 window gets a taller canvas, a wide one a wider canvas).</summary>
+    Expand,
+    /// <summary>The larger scale: the canvas is never larger than the reference in either direction.</summary>
+    Shrink,
+}
+
 /// <summary>Makes a canvas's units follow the screen size: a layout made for the reference resolution fits any window.</summary>
 public sealed class CanvasScaler : Component
 {
@@ -99,13 +111,21 @@ public sealed class CanvasScaler : Component
     public ScaleMode uiScaleMode = ScaleMode.ScaleWithScreenSize;
     /// <summary>The resolution the layout was made for.</summary>
     public Vector2 referenceResolution = new(1280, 720);
+    /// <summary>How a window of another shape is met.</summary>
+    public ScreenMatchMode screenMatchMode = ScreenMatchMode.MatchWidthOrHeight;
     /// <summary>0 fits the width, 1 the height, values between blend the two (logarithmically).</summary>
     public float matchWidthOrHeight = 0.5f;
     /// <summary>The fixed scale in constant pixel size mode.</summary>
     public float scaleFactor = 1f;
 
     internal float ScaleFor(int width, int height)
-        => uiScaleMode == ScaleMode.ConstantPixelSize ? scaleFactor : ScaleWithScreen(width, height, referenceResolution, matchWidthOrHeight);
+    {
+        if (uiScaleMode == ScaleMode.ConstantPixelSize) return scaleFactor;
+        if (screenMatchMode == ScreenMatchMode.MatchWidthOrHeight || referenceResolution.X <= 0 || referenceResolution.Y <= 0 || width <= 0 || height <= 0)
+            return ScaleWithScreen(width, height, referenceResolution, matchWidthOrHeight);
+        float sw = width / referenceResolution.X, sh = height / referenceResolution.Y;
+        return screenMatchMode == ScreenMatchMode.Expand ? MathF.Min(sw, sh) : MathF.Max(sw, sh);
+    }
 
     internal static float ScaleWithScreen(int width, int height, Vector2 reference, float match)
     {

@@ -48,6 +48,40 @@ public class LevelSelectionTests
         if (open < 1) Assert.True(Log.Contains("open levels", LogLevel.Warning) || Log.Contains("'currentlevel' held", LogLevel.Warning));
     }
 
+    static string LitTab()
+    {
+        var lit = new[] { "FORESTTab", "SNOWTab", "DESERTTab" }.Where(t => GameObject.Find(t)!.GetComponent<Platform.Ui.Image>()!.color == UiKit.Palette.Accent).ToArray();
+        return string.Join(",", lit);
+    }
+
+    [Theory]
+    // open levels (where the list opens), the tab pressed ("" none), the one tab lit once the list has moved
+    [InlineData(1, "", "FORESTTab")]
+    [InlineData(7, "", "SNOWTab")]
+    [InlineData(12, "", "DESERTTab")]
+    [InlineData(1, "DESERTTab", "DESERTTab")]
+    [InlineData(12, "FORESTTab", "FORESTTab")]
+    [InlineData(1, "SNOWTab", "SNOWTab")]
+    public void The_tab_of_the_ground_in_view_is_the_one_lit(int open, string press, string lit)
+    {
+        using var w = AtLevelSelection(open);
+        w.host.Seconds(0.6f);
+        if (press.Length > 0) w.Press(press);
+        w.host.Seconds(0.6f);
+        Assert.Equal(lit, LitTab());
+    }
+
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(-600f, 0)]
+    [InlineData(-800f, 1)]      // a drag past half way shows the next ground the most
+    [InlineData(-1400f, 1)]
+    [InlineData(-2100f, 2)]
+    [InlineData(-5000f, 2)]
+    [InlineData(300f, 0)]       // dragged past the start
+    public void The_nearest_scroll_stop_names_the_ground(float x, int ground)
+        => Assert.Equal(ground, GroundTabs.NearestStop(x, LevelSelection.GroundStops));
+
     [Fact]
     public void A_locked_level_only_clicks_and_remembers_the_press()
     {

@@ -108,6 +108,36 @@ public class RectTransformTests
         Assert.Equal(MathF.Sqrt(2f), f.canvas.scaleFactor, 3);
     }
 
+    // window, match mode → scale; the reference is 1280x720
+    [Theory]
+    [InlineData(1920, 1080, ScreenMatchMode.Expand, 1.5f)]       // the reference's shape: every mode agrees
+    [InlineData(1920, 1080, ScreenMatchMode.Shrink, 1.5f)]
+    [InlineData(1024, 768, ScreenMatchMode.Expand, 0.8f)]        // 4:3 fits the width: the canvas grows taller
+    [InlineData(1024, 768, ScreenMatchMode.Shrink, 1.0667f)]
+    [InlineData(2560, 1080, ScreenMatchMode.Expand, 1.5f)]       // wide fits the height: the canvas grows wider
+    [InlineData(2560, 1080, ScreenMatchMode.Shrink, 2f)]
+    [InlineData(1024, 768, ScreenMatchMode.MatchWidthOrHeight, 0.9238f)] // match 0.5: the log blend of 0.8 and 1.0667
+    public void ScalerMeetsAWindowOfAnotherShapeByItsMatchMode(int width, int height, ScreenMatchMode mode, float scale)
+    {
+        var f = new UiFixture();
+        var scaler = f.canvas.gameObject.AddComponent<CanvasScaler>();
+        scaler.screenMatchMode = mode;
+        var corner = GameObject.CreateUI("corner", f.canvas.transform).rectTransform!;
+        corner.anchorMin = corner.anchorMax = corner.pivot = Vector2.One;
+        corner.sizeDelta = new(100, 100);
+        Screen.width = width; Screen.height = height;
+        f.rt.Step(0.02f);
+        Assert.Equal(scale, f.canvas.scaleFactor, 3);
+        // a top-right element stays in the window's top-right corner whatever the scale
+        Near(new(width, height), Corners(corner)[2]);
+        if (mode == ScreenMatchMode.Expand)
+        {
+            var size = ((RectTransform)f.canvas.transform).sizeDelta;
+            Assert.True(size.X >= 1279.9f && size.Y >= 719.9f, $"an expanding canvas is at least the reference; got {size}");
+        }
+        Screen.width = 1280; Screen.height = 720;
+    }
+
     [Fact]
     public void ScaleAndRotationApplyToCornersAndScreenPointTests()
     {

@@ -105,6 +105,7 @@ static class AdOverlay
         v.root = Fill("AdRewarded", canvas);
         Panel(v.root, Color.black, touchable: true);
 
+        // the countdown and the skip button sit in the black strip above the video, clear of its picture
         var video = Element("AdRewardedVideo", v.root.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(960, 540));
         Panel(video, new Color(0.1f, 0.16f, 0.3f));
         video.AddComponent<RectMask2D>();
@@ -127,14 +128,14 @@ static class AdOverlay
         v.progress.fillMethod = FillMethod.Horizontal;
         v.progress.fillAmount = 0;
 
-        v.timer = Label(Element("AdRewardedCountdown", v.root.transform, new Vector2(0, 1), new Vector2(180, -36), new Vector2(320, 40)), "", 26, Color.white, TextAnchor.MiddleLeft, bold: true);
-        v.skip = Button(Element("AdRewardedSkip", v.root.transform, new Vector2(1, 1), new Vector2(-80, -36), new Vector2(130, 44)), "Skip", new Color(0.25f, 0.25f, 0.28f, 0.95f), 10, onClose);
+        v.timer = Label(Element("AdRewardedCountdown", v.root.transform, new Vector2(0, 1), new Vector2(180, -12), new Vector2(320, 40)), "", 26, Color.white, TextAnchor.MiddleLeft, bold: true);
+        v.skip = Button(Element("AdRewardedSkip", v.root.transform, new Vector2(1, 1), new Vector2(-80, -8), new Vector2(130, 44)), "Skip", new Color(0.25f, 0.25f, 0.28f, 0.95f), 10, onClose);
 
         v.endCard = Element("AdRewardedEndCard", video.transform, new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(420, 70));
         Panel(v.endCard, new Color(0, 0, 0, 0.6f), 16);
         Label(v.endCard.transform, "Label", "Reward earned!", 34, Gold, bold: true);
         v.endCard.SetActive(false);
-        v.close = Button(Element("AdRewardedClose", v.root.transform, new Vector2(1, 1), new Vector2(-80, -36), new Vector2(130, 44)), "Close", new Color(0.25f, 0.25f, 0.28f, 0.95f), 10, onClose);
+        v.close = Button(Element("AdRewardedClose", v.root.transform, new Vector2(1, 1), new Vector2(-80, -8), new Vector2(130, 44)), "Close", new Color(0.25f, 0.25f, 0.28f, 0.95f), 10, onClose);
         v.close.SetActive(false);
         return v;
     }
