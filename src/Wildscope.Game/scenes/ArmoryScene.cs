@@ -65,6 +65,7 @@ public static class ArmoryScene
     static (GameObject scope, GameObject crosshair, Text label) BuildHud(Transform canvas)
     {
         var scope = UiKit.Fill("Sniperscope", canvas);
+        scope.AddComponent<AspectCover>().aspect = (float)HudArt.ScopeWidth / HudArt.ScopeHeight;
         var scopeImg = scope.AddComponent<Image>();
         scopeImg.sprite = HudArt.ScopeOverlay();
         scopeImg.raycastTarget = false;

@@ -79,6 +79,8 @@ public static class LevelHud
     static void BuildSightOverlays(UIcontrol hud, Transform root)
     {
         var scope = UiKit.Fill("Sniperscope", root);
+        // the lens stays round in a window of any shape
+        scope.AddComponent<AspectCover>().aspect = (float)HudArt.ScopeWidth / HudArt.ScopeHeight;
         hud.Sniperscope = scope.AddComponent<Image>();
         hud.Sniperscope.sprite = HudArt.ScopeOverlay();
         hud.Sniperscope.color = Color.white;

@@ -181,4 +181,28 @@ public class RectTransformTests
         Assert.Equal(new Vector2(0.5f, 0), cc.anchorMin);
         Near(new(900, 200), Corners(cc)[2]);
     }
+
+    // the parent's size → the covering 16:9 picture's size: as tall as a narrower parent, as wide as a wider one
+    [Theory]
+    [InlineData(1280f, 720f, 1280f, 720f)]
+    [InlineData(1280f, 960f, 1706.67f, 960f)]
+    [InlineData(2560f, 1080f, 2560f, 1440f)]
+    public void An_aspect_cover_keeps_its_shape_and_leaves_none_of_its_parent_uncovered(float pw, float ph, float w, float h)
+    {
+        var f = new UiFixture();
+        var parent = GameObject.CreateUI("frame", f.canvas.transform).rectTransform!;
+        parent.sizeDelta = new(pw, ph);
+        var child = GameObject.CreateUI("scope", parent);
+        var r = child.rectTransform!;
+        r.anchorMin = Vector2.Zero;
+        r.anchorMax = Vector2.One;
+        r.sizeDelta = Vector2.Zero;
+        child.AddComponent<AspectCover>().aspect = 16f / 9f;
+        f.rt.Step(0.02f);
+
+        Assert.Equal(w, r.rect.width, 1);
+        Assert.Equal(h, r.rect.height, 1);
+        var c = Corners(r);
+        Near(new(640f - w / 2, 360f - h / 2), c[0]); // centred on the parent, itself centred on the screen
+    }
 }
