@@ -168,14 +168,19 @@ public sealed class AnimalRig : Component
         float low = float.MaxValue;
         var root = transform.position;
         var (fwd, right) = Flat();
+        // height over the sloped ground is a dot product with its normal-ish axis (up less the two slopes),
+        // so each part turns that axis into its own space once and its points need one dot product each
+        var n = Vector3.UnitY - slopeAlong * fwd - slopeAcross * right;
         for (int i = 1; i < (legs ? parts.Length : Upper) && i < support.Length; i++)
         {
             var m = parts[i].localToWorldMatrix;
-            foreach (var p in support[i])
-            {
-                var d = Vector3.Transform(p, m) - root;
-                low = MathF.Min(low, d.Y - GroundUnder(Vector3.Dot(d, right), Vector3.Dot(d, fwd)));
-            }
+            var u = new Vector3(
+                m.M11 * n.X + m.M12 * n.Y + m.M13 * n.Z,
+                m.M21 * n.X + m.M22 * n.Y + m.M23 * n.Z,
+                m.M31 * n.X + m.M32 * n.Y + m.M33 * n.Z);
+            float partLow = float.MaxValue;
+            foreach (var p in support[i]) partLow = MathF.Min(partLow, Vector3.Dot(p, u));
+            low = MathF.Min(low, partLow + Vector3.Dot(m.Translation - root, n));
         }
         return low;
     }
