@@ -83,9 +83,16 @@ public static class LevelBench
         float seconds = minutes * 60f;
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         int gc0 = GC.CollectionCount(0), gc2 = GC.CollectionCount(2);
+        bool profileCold = Environment.GetEnvironmentVariable("WILDSCOPE_PROFILE") == "cold";
+        if (profileCold) host.Runtime.Profiler = new FrameProfiler();
         var cold = Stopwatch.StartNew();
         host.Seconds(seconds);
         cold.Stop();
+        if (profileCold)
+        {
+            foreach (var (label, ms) in host.Runtime.Profiler!.Totals().Take(24)) Console.WriteLine($"  {ms,9:0.0} ms  {label}");
+            host.Runtime.Profiler = null;
+        }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes0;
         int gens0 = GC.CollectionCount(0) - gc0, gens2 = GC.CollectionCount(2) - gc2;
         int alive = EngineObject.FindObjectsOfType<AnimalController>().Count(a => !a.isDead && a.gameObject.activeInHierarchy);
