@@ -140,17 +140,10 @@ public class AnimalController : Component
     {
         var agent = Agent;
         if (agent == null || !agent.isActiveAndEnabled) return;
-        // the same goal again would only plan the same path; the agent keeps the goal as it lies on the ground
-        // (a hunter's eyes are well above it), so the goal asked for last is kept here to compare with
+        // the same goal again would only plan the same path
         if (agent.hasPath && Vector3.DistanceSquared(agent.destination, target) < 0.25f) return;
-        if (agent.hasPath && agent.destination == plannedEnd && Vector3.DistanceSquared(plannedGoal, target) < 0.25f) return;
         agent.SetDestination(target);
-        plannedGoal = target;
-        plannedEnd = agent.destination;
     }
-
-    // the last goal GoTo planned for and where the agent's path for it ends (another plan moves that end)
-    Vector3 plannedGoal, plannedEnd = new(float.NaN);
 
     /// <summary>Applies <see cref="animalAnim"/>: the animation trigger, the speed and what the animal does next.</summary>
     public void SetAnimalAnimation()

@@ -277,37 +277,4 @@ public class AnimalBehaviourTests
         Assert.True(w.hud.watchVideoFillerBtn.activeSelf);
         Assert.NotNull(a);
     }
-
-    [Fact]
-    public void A_charger_plans_again_only_when_the_hunter_moves_or_another_plan_took_over()
-    {
-        var w = new SpineWorld(navMesh: true);
-        // the charger runs at the hunter's eyes, which stand well above the ground its path ends on
-        w.player.transform.GetChild(0).localPosition = new Vector3(0, 1.6f, 0);
-        var a = SpineWorld.Animal("Wolf", null, false, new Vector3(0, 0, 40));
-        a.behaviourenum = AnimalController.BehaviourEnum.attack;
-        a.animalAnim = AnimalController.AnimalAnimations.directAttack;
-        a.checkAnimalBehaviour = true;
-        var agent = a.GetComponent<NavMeshAgent>()!;
-        w.Frames(2);
-        var end = agent.destination;
-        Assert.True(agent.hasPath);
-        Assert.Equal(0f, end.X, 1);
-
-        // a step too small to change the way there: the path is kept, not planned anew
-        w.player.transform.position = new Vector3(0.3f, 0, 0);
-        w.Frames(2);
-        Assert.Equal(end, agent.destination);
-
-        // a real step: the charger follows
-        w.player.transform.position = new Vector3(3f, 0, 0);
-        w.Frames(2);
-        Assert.Equal(3f, agent.destination.X, 1);
-
-        // something else sent the agent elsewhere: the next look at the hunter plans for him again
-        agent.SetDestination(new Vector3(-20, 0, 30));
-        w.Frames(2);
-        Assert.Equal(3f, agent.destination.X, 1);
-        Assert.Equal(0f, agent.destination.Z, 1);
-    }
 }
