@@ -21,7 +21,7 @@ public static class LevelBench
     public static string Run(int level, float minutes)
     {
         var (host, load) = Start(level);
-        if (host == null) return $"level: level {level} did not start";
+        if (host == null) return $"level: level {level} did not start (or its clock stands still)";
         int animals = WakeAll();
         return Measure(host, $"level {level}, {animals} animals woken", minutes, load);
     }
@@ -58,6 +58,11 @@ public static class LevelBench
         load.Stop();
         if (LevelsController._instance == null) return (null, 0);
         host.Click("StartButton");
+        // a fresh save has won nothing, so the help card comes up and holds the clock until it is closed
+        host.Frames(1);
+        if (host.Find("CloseHelp") != null) host.Click("CloseHelp");
+        host.Frames(1);
+        if (host.Runtime.Clock.TimeScale == 0) return (null, 0);
         return (host, load.Elapsed.TotalSeconds);
     }
 
@@ -78,9 +83,16 @@ public static class LevelBench
         float seconds = minutes * 60f;
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         int gc0 = GC.CollectionCount(0), gc2 = GC.CollectionCount(2);
+        bool profileCold = Environment.GetEnvironmentVariable("WILDSCOPE_PROFILE") == "cold";
+        if (profileCold) host.Runtime.Profiler = new FrameProfiler();
         var cold = Stopwatch.StartNew();
         host.Seconds(seconds);
         cold.Stop();
+        if (profileCold)
+        {
+            foreach (var (label, ms) in host.Runtime.Profiler!.Totals().Take(24)) Console.WriteLine($"  {ms,9:0.0} ms  {label}");
+            host.Runtime.Profiler = null;
+        }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes0;
         int gens0 = GC.CollectionCount(0) - gc0, gens2 = GC.CollectionCount(2) - gc2;
         int alive = EngineObject.FindObjectsOfType<AnimalController>().Count(a => !a.isDead && a.gameObject.activeInHierarchy);
@@ -96,6 +108,7 @@ public static class LevelBench
         {
             foreach (var (label, ms) in host.Runtime.Profiler!.Totals().Take(24)) Console.WriteLine($"  {ms,9:0.0} ms  {label}");
             host.Runtime.Profiler = null;
+            Console.WriteLine($"  {host.Runtime.Coroutines.RunningCount} timed tasks running, time scale {host.Runtime.Clock.TimeScale}");
         }
         Log.Enabled = true;
         return string.Format(CultureInfo.InvariantCulture,

@@ -35,6 +35,8 @@ public sealed class AnimalRig : Component
     Transform[] parts = Array.Empty<Transform>();
     Vector3[] restPos = Array.Empty<Vector3>();
     Quaternion[] restRot = Array.Empty<Quaternion>();
+    int[] parentOf = Array.Empty<int>();
+    Matrix4x4[] posed = Array.Empty<Matrix4x4>();
     /// <summary>Per part, the few vertices of its mesh that can be lowest however it turns.</summary>
     Vector3[][] support = Array.Empty<Vector3[]>();
     /// <summary>Per leg: the two segment lengths and their rest bends (degrees).</summary>
@@ -55,6 +57,9 @@ public sealed class AnimalRig : Component
         parts = new[] { model, body, neck, head, ears, tail }.Concat(upper).Concat(lower).ToArray();
         restPos = parts.Select(p => p.localPosition).ToArray();
         restRot = parts.Select(p => p.localRotation).ToArray();
+        // each part's parent among the parts (earlier in the list), -1 for the model under the root
+        parentOf = parts.Select(p => p.parent == transform ? -1 : Array.IndexOf(parts, p.parent)).ToArray();
+        if (parentOf.Where((up, i) => up >= i || (up < 0 && parts[i].parent != transform)).Any()) parentOf = Array.Empty<int>();
         // the parts move each frame but share their material: a window draws them as one mesh
         if (GetComponent<MergedParts>() == null) gameObject.AddComponent<MergedParts>();
         legs = legGeometry;
@@ -168,16 +173,48 @@ public sealed class AnimalRig : Component
         float low = float.MaxValue;
         var root = transform.position;
         var (fwd, right) = Flat();
-        for (int i = 1; i < (legs ? parts.Length : Upper) && i < support.Length; i++)
+        // height over the sloped ground is a dot product with its normal-ish axis (up less the two slopes),
+        // so each part turns that axis into its own space once and its points need one dot product each
+        var n = Vector3.UnitY - slopeAlong * fwd - slopeAcross * right;
+        int count = Math.Min(legs ? parts.Length : Upper, support.Length);
+        bool chained = PosedWorld(count);
+        for (int i = 1; i < count; i++)
         {
-            var m = parts[i].localToWorldMatrix;
-            foreach (var p in support[i])
-            {
-                var d = Vector3.Transform(p, m) - root;
-                low = MathF.Min(low, d.Y - GroundUnder(Vector3.Dot(d, right), Vector3.Dot(d, fwd)));
-            }
+            var m = chained ? posed[i] : parts[i].localToWorldMatrix;
+            var u = new Vector3(
+                m.M11 * n.X + m.M12 * n.Y + m.M13 * n.Z,
+                m.M21 * n.X + m.M22 * n.Y + m.M23 * n.Z,
+                m.M31 * n.X + m.M32 * n.Y + m.M33 * n.Z);
+            float partLow = float.MaxValue;
+            foreach (var p in support[i]) partLow = MathF.Min(partLow, Vector3.Dot(p, u));
+            low = MathF.Min(low, partLow + Vector3.Dot(m.Translation - root, n));
         }
         return low;
+    }
+
+    /// <summary>
+    /// The world placement of the first <paramref name="count"/> parts, worked out down the chain of parts as the
+    /// transforms would: the pose is read here and then lifted onto the ground, so asking the transforms would
+    /// have them work it all out twice. False when a part is no longer where the rig put it in the hierarchy.
+    /// </summary>
+    bool PosedWorld(int count)
+    {
+        if (parentOf.Length != parts.Length) return false;
+        if (posed.Length != parts.Length) posed = new Matrix4x4[parts.Length];
+        for (int i = 0; i < count; i++)
+        {
+            int up = parentOf[i];
+            var parent = parts[i].parent;
+            if (up < 0 ? parent != transform : parent != parts[up]) return false;
+            var local = Matrix4x4.CreateFromQuaternion(parts[i].localRotation);
+            var sc = parts[i].localScale;
+            local.M11 *= sc.X; local.M12 *= sc.X; local.M13 *= sc.X;
+            local.M21 *= sc.Y; local.M22 *= sc.Y; local.M23 *= sc.Y;
+            local.M31 *= sc.Z; local.M32 *= sc.Z; local.M33 *= sc.Z;
+            local.Translation = parts[i].localPosition;
+            posed[i] = local * (up < 0 ? transform.localToWorldMatrix : posed[up]);
+        }
+        return true;
     }
 
     /// <summary>

@@ -46,7 +46,7 @@ public class GenericShooter_Assault : ShooterRig
         transform.localPosition = aiming
             ? Mathx.MoveTowards(transform.localPosition, aimposition, 2f * speed * dt)
             : Mathx.MoveTowards(transform.localPosition, normalposition, speed * dt);
-        StartCoroutine(CamSwitching(!aiming));
+        SwitchViewsLater(CamSwitching(!aiming));
         AimViews(aiming);
 
         ReloadOrFire();

@@ -104,6 +104,21 @@ public abstract class ShooterRig : Component
         return true;
     }
 
+    Coroutine? viewSwitch;
+    double viewSwitchAskedAt = double.NaN;
+
+    /// <summary>
+    /// Starts the delayed view switch of this frame. While the clock stands still (the pause page, the help card)
+    /// every switch asked for lands in the same frame on resume and the last one wins, so only the last is kept
+    /// rather than one more waiting task a frame for as long as the game is paused.
+    /// </summary>
+    protected void SwitchViewsLater(IEnumerator switching)
+    {
+        if (viewSwitch is { IsRunning: true } && Time.timeAsDouble == viewSwitchAskedAt) StopCoroutine(viewSwitch);
+        viewSwitch = StartCoroutine(switching);
+        viewSwitchAskedAt = Time.timeAsDouble;
+    }
+
     /// <summary>While retracted the rig cannot fire and pulls back to its retract position with the hip views.</summary>
     protected void RetractStep(float dt)
     {

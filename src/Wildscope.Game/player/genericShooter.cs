@@ -40,7 +40,7 @@ public class genericShooter : ShooterRig
         bool aiming = ((Input.GetKey(KeyCode.Z) && UIcontrol.ControlKeysAct) || UIcontrol.Enablezoom) && canaim;
         if (sway) sway!.doaim = aiming;
         transform.localPosition = Mathx.MoveTowards(transform.localPosition, aiming ? aimposition : normalposition, speed * dt);
-        StartCoroutine(CamSwitching(!aiming));
+        SwitchViewsLater(CamSwitching(!aiming));
         AimViews(aiming);
 
         ReloadOrFire();

@@ -52,6 +52,7 @@ public sealed class Coroutine : IYieldInstruction
     internal double WaitUntilTime;
     internal int ResumeFrame;
     internal bool Finished;
+    internal string? ProfileLabel;
 
     internal Coroutine(Component owner, IEnumerator routine)
     {
@@ -120,8 +121,10 @@ public sealed class CoroutineRunner
             if (co.Finished) continue;
             if (co.Owner.destroyed || !co.Owner.gameObject.activeInHierarchy) { co.Finished = true; continue; }
             if (co.ResumeFrame > rt.Clock.FrameCount) continue;
-            if (!WaitIsOver(co)) continue;
-            Advance(co);
+            var profiler = rt.Profiler;
+            long t0 = profiler != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+            if (WaitIsOver(co)) Advance(co);
+            if (profiler != null) profiler.Add(co.ProfileLabel ??= $"timed task: {co.Owner.GetType().Name}.{co.RootName}", System.Diagnostics.Stopwatch.GetTimestamp() - t0);
         }
         running.RemoveAll(c => c.Finished);
     }

@@ -127,6 +127,7 @@ public sealed class NavGrid
 
     void LabelRegions()
     {
+        searches.Clear(); // the cells changed: remembered searches may cross a blocked one now
         Array.Fill(region, -1);
         int next = 0, count = 0;
         var stack = new Stack<int>();
@@ -288,7 +289,7 @@ public sealed class NavGrid
             corners.Add(goal);
             return status;
         }
-        var cells = AStar(sCell, gCell, out bool reached);
+        var cells = RememberedAStar(sCell, gCell, out bool reached);
         if (!reached)
         {
             status = NavMeshPathStatus.PathPartial;
@@ -339,6 +340,21 @@ public sealed class NavGrid
     }
 
     readonly PriorityQueue<int, float> open = new();
+
+    // the answers of recent searches, read only: a charger plans its way to the hunter every frame, and between two
+    // frames it has mostly stayed in its cell and he in his, so the same search would be run again to the same end
+    readonly Dictionary<long, (List<int> cells, bool reached)> searches = new();
+    const int MaxRememberedSearches = 512;
+
+    List<int> RememberedAStar(int s, int goal, out bool reached)
+    {
+        long key = ((long)s << 32) | (uint)goal;
+        if (searches.TryGetValue(key, out var known)) { reached = known.reached; return known.cells; }
+        var cells = AStar(s, goal, out reached);
+        if (searches.Count >= MaxRememberedSearches) searches.Clear();
+        searches[key] = (cells, reached);
+        return cells;
+    }
 
     // compiled optimised at once: an animal's first flight plans its path before tiering would have caught up
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

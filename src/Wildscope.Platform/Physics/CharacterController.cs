@@ -121,6 +121,8 @@ public sealed class CharacterController : Collider
     void ResolveSolids(ref Vector3 pos, ref Vector3 step, ref CollisionFlags flags, float cosSlope)
     {
         float half = MathF.Max(height_ * 0.5f - radius_, 0f);
+        float reach = radius_ + skinWidth;
+        var reachExtents = new Vector3(reach, half + reach, reach);
         for (int iter = 0; iter < 4; iter++)
         {
             bool pushed = false;
@@ -128,6 +130,10 @@ public sealed class CharacterController : Collider
             {
                 if (c.kind == ShapeKind.Terrain) continue;
                 var cc = pos + center_;
+                // the capsule's box grown by the contact reach: a collider whose box misses it is out of reach
+                c.EnsureWorld();
+                var gap = Vector3.Abs(c.worldBounds.center - cc) - c.worldBounds.extents - reachExtents;
+                if (gap.X > 0 || gap.Y > 0 || gap.Z > 0) continue;
                 var a = cc + Vector3.UnitY * half;
                 var b = cc - Vector3.UnitY * half;
                 Geo.SegmentToCollider(a, b, c, out var p, out var q);

@@ -556,17 +556,39 @@ public sealed class PhysicsWorld : EngineSystem
             Geo.SegmentToCollider(a.pa, pb, b, out var p, out var q);
             return Vector3.DistanceSquared(p, q) <= a.pr * a.pr + 1e-6f;
         }
-        // two boxes: alternate projections converge to a shared point when they overlap
-        var x = a.worldBounds.center;
-        for (int i = 0; i < 12; i++)
+        return BoxesOverlap(a.toWorld, b.toWorld);
+    }
+
+    /// <summary>
+    /// Two boxes (each the unit cube through its matrix, so also a sheared one) overlap unless some axis
+    /// separates them: a face normal of either or a cross of an edge of each. Surfaces closer than a tenth
+    /// of a millimetre count as touching.
+    /// </summary>
+    internal static bool BoxesOverlap(in Matrix4x4 ma, in Matrix4x4 mb)
+    {
+        Span<Vector3> ea = stackalloc Vector3[3], eb = stackalloc Vector3[3];
+        ea[0] = new(ma.M11, ma.M12, ma.M13); ea[1] = new(ma.M21, ma.M22, ma.M23); ea[2] = new(ma.M31, ma.M32, ma.M33);
+        eb[0] = new(mb.M11, mb.M12, mb.M13); eb[1] = new(mb.M21, mb.M22, mb.M23); eb[2] = new(mb.M31, mb.M32, mb.M33);
+        var d = mb.Translation - ma.Translation;
+        for (int i = 0; i < 3; i++)
         {
-            var y = b.ClosestPointWorld(x);
-            var nx = a.ClosestPointWorld(y);
-            if (Vector3.DistanceSquared(nx, y) < 1e-8f) return true;
-            if (Vector3.DistanceSquared(nx, x) < 1e-10f) return false;
-            x = nx;
+            if (Separates(Vector3.Cross(ea[(i + 1) % 3], ea[(i + 2) % 3]), d, ea, eb)) return false;
+            if (Separates(Vector3.Cross(eb[(i + 1) % 3], eb[(i + 2) % 3]), d, ea, eb)) return false;
         }
-        return false;
+        for (int i = 0; i < 3; i++)
+            for (int j = 0; j < 3; j++)
+                if (Separates(Vector3.Cross(ea[i], eb[j]), d, ea, eb)) return false;
+        return true;
+    }
+
+    static bool Separates(Vector3 axis, Vector3 d, ReadOnlySpan<Vector3> ea, ReadOnlySpan<Vector3> eb)
+    {
+        float len = axis.Length();
+        // parallel edges give no axis of their own; the face normals cover that case
+        if (len < 1e-9f) return false;
+        float ra = MathF.Abs(Vector3.Dot(ea[0], axis)) + MathF.Abs(Vector3.Dot(ea[1], axis)) + MathF.Abs(Vector3.Dot(ea[2], axis));
+        float rb = MathF.Abs(Vector3.Dot(eb[0], axis)) + MathF.Abs(Vector3.Dot(eb[1], axis)) + MathF.Abs(Vector3.Dot(eb[2], axis));
+        return MathF.Abs(Vector3.Dot(d, axis)) > ra + rb + 1e-4f * len;
     }
 
     /// <summary>Direction and depth to push a point out of a solid it is inside.</summary>

@@ -96,4 +96,30 @@ public class ShooterRigTests
         for (int i = 0; i < 200; i++) rt.Step(WeaponFixture.Dt);
         WeaponFixture.AssertNoErrors();
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_paused_rig_keeps_one_view_switch_waiting_and_lands_the_last_asked_for_on_resume(bool assault)
+    {
+        var f = Ready(assault);
+        var mesh = f.GunMesh.GetComponent<Wildscope.Platform.Rendering.MeshRenderer>()!;
+        int before = Runtime.Current.Coroutines.RunningCount;
+        Time.timeScale = 0f;
+        UIcontrol.Enablezoom = true;
+        f.Frames(60);
+        UIcontrol.Enablezoom = false;
+        f.Frames(60);
+        UIcontrol.Enablezoom = true; // the last word before the resume
+        f.Frames(60);
+        // two minutes paused would otherwise leave thousands of switches waiting
+        Assert.InRange(Runtime.Current.Coroutines.RunningCount, 0, before + 1);
+        Assert.True(mesh.enabled); // nothing lands while the clock stands still
+
+        Time.timeScale = 1f;
+        f.Seconds(0.1f);
+        Assert.False(mesh.enabled);
+        if (!assault) Assert.True(f.Scope.enabled); // only the sniper's switch brings the scope
+        WeaponFixture.AssertNoErrors();
+    }
 }

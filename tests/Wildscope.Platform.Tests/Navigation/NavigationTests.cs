@@ -177,4 +177,35 @@ public class NavigationTests
         Fresh();
         Assert.Null(NavMesh.grid);
     }
+
+    [Fact]
+    public void The_same_plan_again_gives_the_same_path_and_a_cell_blocked_since_is_walked_around()
+    {
+        Fresh();
+        var hf = Flat();
+        var wall = Box("wall", new(0, 1, 0), new(20, 2, 1));
+        wall.gameObject.AddComponent<NavMeshObstacle>();
+        var grid = NavMesh.Build(hf, 1f);
+        Vector3 from = new(0, 0, -10), to = new(0, 0, 10);
+        var first = new NavMeshPath();
+        NavMesh.CalculatePath(from, to, NavMesh.AllAreas, first);
+        var again = new NavMeshPath();
+        NavMesh.CalculatePath(from, to, NavMesh.AllAreas, again);
+        Assert.Equal(first.corners, again.corners);
+
+        // close the end of the wall the path went round: the next plan takes the other end
+        float side = MathF.Sign(first.corners.First(p => MathF.Abs(p.X) >= 10.4f).X);
+        for (int i = 0; i < grid.Width; i++)
+        {
+            var x = grid.CellCenter(i, 0).X;
+            if (MathF.Sign(x) == side && MathF.Abs(x) >= 9f)
+                for (int j = 0; j < grid.Depth; j++) grid.SetWalkable(i, j, false);
+        }
+        var after = new NavMeshPath();
+        Assert.True(NavMesh.CalculatePath(from, to, NavMesh.AllAreas, after));
+        Assert.Equal(NavMeshPathStatus.PathComplete, after.status);
+        Assert.Contains(after.corners, p => MathF.Sign(p.X) == -side && MathF.Abs(p.X) >= 10.4f);
+        var c = after.corners;
+        for (int i = 1; i < c.Length; i++) Assert.True(grid.LineOfSight(c[i - 1], c[i]), $"segment {i} crosses blocked cells");
+    }
 }

@@ -247,4 +247,38 @@ public class BodyOwnershipTests
         Assert.Contains("ball:CollisionEnter:floor", ContactLog.Lines);
         Assert.Equal(0f, ball.transform.position.Y, 1);
     }
+
+    static readonly float R2 = MathF.Sqrt(2f);
+
+    // two boxes of size 2, the second at (x, 0, z), each turned 45 degrees about the named axis; the whole
+    // pair is then turned 30 degrees about the vertical, so no separating axis is a world axis
+    public static TheoryData<string, string, float, float, bool> BoxPairs => new()
+    {
+        { "", "", 1.9f, 0f, true },
+        { "", "", 2f, 0f, true },                        // faces touching
+        { "", "", 2.1f, 0f, false },
+        { "", "y", 1f + R2 - 0.05f, 0f, true },           // a corner pokes in
+        { "", "y", 1f + R2 + 0.05f, 0f, false },
+        { "y", "", 1.9f, 1.9f, false },                  // the bounds overlap, the boxes do not
+        { "z", "y", 2f * R2 - 0.05f, 0f, true },         // edge across edge
+        { "z", "y", 2f * R2 + 0.05f, 0f, false },        // only the cross of the two edges separates them
+    };
+
+    [Theory]
+    [MemberData(nameof(BoxPairs))]
+    public void Two_boxes_overlap_only_where_they_share_space(string turnA, string turnB, float x, float z, bool overlap)
+    {
+        Fresh();
+        static Quaternion Turn(string axis) => axis switch
+        {
+            "y" => Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4),
+            "z" => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4),
+            _ => Quaternion.Identity,
+        };
+        var pair = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 6);
+        var a = Box("a", Vector3.Zero, new(2, 2, 2), Quaternion.Concatenate(Turn(turnA), pair), trigger: true);
+        var b = Box("b", Vector3.Transform(new Vector3(x, 0, z), pair), new(2, 2, 2), Quaternion.Concatenate(Turn(turnB), pair));
+        Assert.Equal(overlap, PhysicsWorld.Overlaps(a, b));
+        Assert.Equal(overlap, PhysicsWorld.Overlaps(b, a));
+    }
 }

@@ -122,4 +122,30 @@ public class CharacterControllerTests
         Assert.Equal(4.5f, hit.distance, 3);
         rt.Step(0.02f);
     }
+
+    // a solid is touched while its surface is nearer than the skin (0.08) to the capsule (radius 0.5)
+    [Theory]
+    [InlineData("box", 0.05f, true)]
+    [InlineData("box", 0.3f, false)]
+    [InlineData("turned box", 0.05f, true)]
+    [InlineData("turned box", 0.3f, false)]
+    [InlineData("sphere", 0.05f, true)]
+    [InlineData("sphere", 0.3f, false)]
+    public void A_solid_inside_the_skin_is_touched_and_one_beyond_it_is_not(string shape, float gap, bool touched)
+    {
+        Fresh();
+        Terrain(Field(60, 31, (x, z) => 0));
+        float face = 0.5f + gap;
+        switch (shape)
+        {
+            case "box": Box("wall", new(0, 1, face + 0.5f), new(4, 2, 1)); break;
+            // a corner points at the mover, so the box's bounds are wider than the box
+            case "turned box": Box("post", new(0, 1, face + MathF.Sqrt(0.5f)), new(1, 2, 1), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4)); break;
+            default: Sphere("rock", new(0, 1, face + 0.3f), 0.3f); break;
+        }
+        var cc = Player(Vector3.Zero);
+        var flags = cc.Move(new Vector3(0, 0, 0.01f));
+        Assert.Equal(touched, (flags & CollisionFlags.Sides) != 0);
+        Assert.Equal(0.01f, cc.transform.position.Z, 3); // outside the capsule itself, nothing pushes back
+    }
 }
