@@ -46,6 +46,14 @@ public sealed class AnimalRig : Component
     Vector3 groundAt;
     bool groundSearched;
     float slopeAlong, slopeAcross;
+    /// <summary>Where the slope was last read (a grazing or idle animal stands still: same place, same slope).</summary>
+    Vector3 slopeAt, slopeFacing;
+    bool slopeRead;
+    /// <summary>The model's last local placement and its inverse: the legs of one pose all bend in the same model frame.</summary>
+    Vector3 frameAt;
+    Quaternion frameTurn;
+    Matrix4x4 toModelFrame;
+    bool frameKnown;
 
     internal const int Model = 0, Body = 1, Neck = 2, Head = 3, Ears = 4, Tail = 5, Upper = 6, Lower = 10;
 
@@ -64,6 +72,7 @@ public sealed class AnimalRig : Component
         if (GetComponent<MergedParts>() == null) gameObject.AddComponent<MergedParts>();
         legs = legGeometry;
         support = supportPoints;
+        slopeRead = frameKnown = false;
     }
 
     protected override void Awake() => phase = Wildscope.Platform.Core.Random.value;
@@ -85,8 +94,7 @@ public sealed class AnimalRig : Component
     /// </summary>
     internal void FollowGround()
     {
-        slopeAlong = slopeAcross = 0f;
-        if (parts.Length == 0) return;
+        if (parts.Length == 0) { slopeAlong = slopeAcross = 0f; return; }
         if (!groundSearched)
         {
             groundSearched = true;
@@ -94,11 +102,18 @@ public sealed class AnimalRig : Component
             ground = terrain?.heightfield;
             if (terrain != null) groundAt = terrain.transform.position;
         }
+        var facing = transform.forward;
+        var p = transform.position;
+        // the ground does not change under a standing animal; the tilt from last time still holds
+        if (slopeRead && ground != null && p == slopeAt && facing == slopeFacing) return;
+        slopeAlong = slopeAcross = 0f;
+        slopeRead = true;
+        slopeAt = p;
+        slopeFacing = facing;
         var tilt = Quaternion.Identity;
         if (ground != null)
         {
-            var p = transform.position;
-            var (fwd, right) = Flat();
+            var (fwd, right) = Flat(facing);
             float H(Vector3 at) => ground.SampleHeight(at.X - groundAt.X, at.Z - groundAt.Z) + groundAt.Y;
             float along = MathF.Max(0.2f, bodyLen * 0.4f), across = MathF.Max(0.1f, halfWidth);
             slopeAlong = Math.Clamp((H(p + fwd * along) - H(p - fwd * along)) / (2f * along), -0.5f, 0.5f);
@@ -109,9 +124,10 @@ public sealed class AnimalRig : Component
     }
 
     /// <summary>The animal's forward and right, level.</summary>
-    (Vector3 fwd, Vector3 right) Flat()
+    (Vector3 fwd, Vector3 right) Flat() => Flat(transform.forward);
+
+    static (Vector3 fwd, Vector3 right) Flat(Vector3 f)
     {
-        var f = transform.forward;
         var fwd = Mathx.NormalizedOrZero(new Vector3(f.X, 0, f.Z));
         if (fwd == Vector3.Zero) fwd = Vector3.UnitZ;
         return (fwd, new Vector3(fwd.Z, 0, -fwd.X));
@@ -152,9 +168,7 @@ public sealed class AnimalRig : Component
         var hip = restPos[Upper + i];
         // the rest foot is under the hip on the ground; the target is taken into the body's moved frame
         var foot = new Vector3(hip.X, lift + GroundUnder(hip.X, hip.Z + forward), hip.Z + forward);
-        var modelFrame = Matrix4x4.CreateFromQuaternion(model.localRotation) * Matrix4x4.CreateTranslation(model.localPosition);
-        Matrix4x4.Invert(modelFrame, out var toModel);
-        var d = Vector3.Transform(foot, toModel) - hip;
+        var d = Vector3.Transform(foot, ToModelFrame()) - hip;
         float reach = Math.Clamp(MathF.Sqrt(d.Z * d.Z + d.Y * d.Y), MathF.Abs(l1 - l2) + 1e-3f, (l1 + l2) * 0.9995f);
         float toFoot = MathF.Atan2(-d.Z, -d.Y);   // from straight down, + with the foot behind the hip
         float atHip = MathF.Acos(Math.Clamp((l1 * l1 + reach * reach - l2 * l2) / (2f * l1 * reach), -1f, 1f));
@@ -165,6 +179,20 @@ public sealed class AnimalRig : Component
         float lowerAngle = (hind ? -bend : bend) * Mathx.Rad2Deg;
         Turn(Upper + i, upperAngle - a1);
         Turn(Lower + i, lowerAngle - a2);
+    }
+
+    /// <summary>From the animal's own space into the model's moved frame (worked out again only when the model moved).</summary>
+    Matrix4x4 ToModelFrame()
+    {
+        var at = model.localPosition;
+        var turn = model.localRotation;
+        if (!frameKnown || at != frameAt || turn != frameTurn)
+        {
+            var modelFrame = Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(at);
+            Matrix4x4.Invert(modelFrame, out toModelFrame);
+            frameAt = at; frameTurn = turn; frameKnown = true;
+        }
+        return toModelFrame;
     }
 
     /// <summary>Height of the lowest point of the body (without the legs: of the rest of it) above the animal's ground (its root).</summary>

@@ -316,7 +316,9 @@ public class Transform : Component
             movedQueued = true;
             MovedWatched.Add(this);
         }
-        foreach (var c in children) c.MarkDirty();
+        // indexed: this runs for every part of every posed animal each frame, and the list's enumerator costs here
+        var kids = children;
+        for (int i = 0; i < kids.Count; i++) kids[i].MarkDirty();
     }
 
     void Refresh()

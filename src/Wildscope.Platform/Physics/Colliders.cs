@@ -28,7 +28,22 @@ public abstract class Collider : Component
     // ---- world data, refreshed when the transform or the shape changes ----
     internal ShapeKind kind;
     internal Bounds worldBounds;
-    internal Matrix4x4 toWorld, toLocal;   // box: unit cube [-1,1]^3 <-> world
+    internal Matrix4x4 toWorld;            // box: unit cube [-1,1]^3 -> world
+    Matrix4x4 toLocal_;
+    private protected bool toLocalStale;
+    /// <summary>Box: world -> unit cube. Inverted on first use after a move: most moves (posed animal parts) meet no query that needs it.</summary>
+    internal ref readonly Matrix4x4 toLocal
+    {
+        get
+        {
+            if (toLocalStale)
+            {
+                toLocalStale = false;
+                if (!Matrix4x4.Invert(toWorld, out toLocal_)) toLocal_ = Matrix4x4.Identity;
+            }
+            return ref toLocal_;
+        }
+    }
     internal Vector3 pa, pb;               // sphere center (pa) or capsule segment
     internal float pr;                     // sphere/capsule radius
     int cachedVersion = int.MinValue;
@@ -189,7 +204,7 @@ public sealed class BoxCollider : Collider
     {
         var half = Vector3.Max(Vector3.Abs(size_) * 0.5f, new Vector3(1e-4f));
         toWorld = Matrix4x4.CreateScale(half) * Matrix4x4.CreateTranslation(center_) * t.localToWorldMatrix;
-        if (!Matrix4x4.Invert(toWorld, out toLocal)) toLocal = Matrix4x4.Identity;
+        toLocalStale = true;
         var m = toWorld;
         var e = new Vector3(
             MathF.Abs(m.M11) + MathF.Abs(m.M21) + MathF.Abs(m.M31),

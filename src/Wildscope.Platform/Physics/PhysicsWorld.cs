@@ -203,9 +203,10 @@ public sealed class PhysicsWorld : EngineSystem
             t.movedQueued = false;
             if (t.destroyed) continue;
             bool elsewhere = false;
-            foreach (var comp in t.watchers)
+            var watchers = t.watchers;
+            for (int w = 0; w < watchers.Count; w++)
             {
-                var c = (Collider)comp;
+                var c = (Collider)watchers[w];
                 if (c.world == this) Refit(c);
                 else if (c.world != null) elsewhere = true;
             }

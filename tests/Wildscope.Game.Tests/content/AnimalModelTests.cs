@@ -203,6 +203,42 @@ public class AnimalModelTests
     }
 
     [Fact]
+    public void An_animal_turning_or_walking_on_the_spot_leans_with_the_slope_it_now_faces()
+    {
+        var rt = new Runtime();
+        var hf = new Heightfield(33, 64f, new Vector3(-32, 0, -32));
+        for (int j = 0; j < hf.Resolution; j++)
+            for (int i = 0; i < hf.Resolution; i++) hf[i, j] = i < 20 ? i * hf.CellSize * 0.2f : 20 * hf.CellSize * 0.2f; // up along +X, then a flat top
+        GameObject a;
+        using (rt.BuildScope())
+        {
+            new GameObject("Ground").AddComponent<TerrainCollider>().heightfield = hf;
+            a = AnimalModels.Build(AnimalKind.Camel, null);
+            a.transform.position = new Vector3(3f, hf.SampleHeight(3f, 2f), 2f);
+            a.transform.rotation = Mathx.Euler(0, 90f, 0);   // facing up the hill
+        }
+        var rig = a.GetComponent<AnimalRig>()!;
+        float Pitch() => rig.model.forward.Y;
+        float uphill = MathF.Sin(MathF.Atan(0.2f));
+        for (int i = 0; i < 3; i++) rt.Step(0.02f);
+        Assert.Equal(uphill, Pitch(), 2);
+
+        // standing still frame after frame, it keeps that lean
+        for (int i = 0; i < 3; i++) rt.Step(0.02f);
+        Assert.Equal(uphill, Pitch(), 2);
+
+        a.transform.rotation = Mathx.Euler(0, 0f, 0);      // across the hill
+        rt.Step(0.02f);
+        Assert.Equal(0f, Pitch(), 2);
+        a.transform.rotation = Mathx.Euler(0, -90f, 0);    // down it
+        rt.Step(0.02f);
+        Assert.Equal(-uphill, Pitch(), 2);
+        a.transform.position = new Vector3(20f, hf.SampleHeight(20f, 2f), 2f); // onto the flat top
+        rt.Step(0.02f);
+        Assert.Equal(0f, Pitch(), 2);
+    }
+
+    [Fact]
     public void The_shadow_lies_on_the_slope_under_the_body_and_goes_with_another_look()
     {
         var rt = new Runtime { IsRendered = true };

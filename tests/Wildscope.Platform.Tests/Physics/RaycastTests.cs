@@ -340,4 +340,27 @@ public class MovedColliderTests
         Assert.False(Physics.Raycast(new Vector3(20, 10, 5), -Vector3.UnitY, out _, 20f));
         Near(new Vector3(40, 0, 8), leg.transform.position);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_box_turned_and_moved_is_hit_and_touched_where_it_now_lies(bool queryBetween)
+    {
+        var rt = Fresh();
+        var box = Box("plank", new(0, 0, 10), new(4, 1, 1));
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 100f));
+        Assert.Equal(9.5f, hit.distance, 3);
+        Near(new Vector3(0, 0, 9.5f), box.ClosestPoint(Vector3.Zero));
+
+        box.transform.position = new Vector3(0, 0, 20);
+        if (queryBetween) Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 100f);
+        // long side along the ray now: its near end is 2 m before its middle
+        box.transform.rotation = Mathx.Euler(0, 90, 0);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 100f));
+        Assert.Equal(18f, hit.distance, 3);
+        Near(-Vector3.UnitZ, hit.normal);
+        Near(new Vector3(0, 0, 18f), box.ClosestPoint(Vector3.Zero));
+        Near(new Vector3(0, 0, 19f), box.ClosestPoint(new Vector3(0, 0, 19f)));
+        rt.Step(0.02f);
+    }
 }
