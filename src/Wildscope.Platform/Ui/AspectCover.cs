@@ -4,9 +4,9 @@ using Wildscope.Platform.Core;
 namespace Wildscope.Platform.Ui;
 
 /// <summary>
-/// Keeps an element at its picture's shape while it covers its parent: centred, as large as needed to leave no part
-/// of the parent uncovered, the overflow past the parent's edges cut off by the screen. A full-screen picture drawn
-/// for one window shape (the scope's round hole) stays round in any other.
+/// Keeps an element at its picture's shape while it covers its parent: centred, just large enough to cover the
+/// parent whole, the overflow past the parent's edges cut off by the screen. A full-screen picture drawn for one
+/// window shape (the scope's round hole) stays round in any other.
 /// </summary>
 public sealed class AspectCover : Component
 {
