@@ -1,4 +1,3 @@
-using Wildscope.Game.Menus;
 using Wildscope.Game.Publisher;
 using Wildscope.Game.Scenes;
 using Wildscope.Game.Tests.Publisher;
@@ -15,10 +14,7 @@ static class MenuStart
     public static FrameworkWorld Open(Action<MemoryPrefsStore>? saved = null, MemoryPrefsStore? store = null)
     {
         store ??= new MemoryPrefsStore();
-        var now = DateTime.Now.ToBinary().ToString(System.Globalization.CultureInfo.InvariantCulture);
-        store.SetString(DateController.OfflineEarningsKey, now);
-        store.SetString(DateController.DailyGiftKey, now);
-        store.SetInt(DateController.WelcomeGiftPendingKey, 0);
+        FrameworkWorld.ReturningPlayer(store);
         saved?.Invoke(store);
         var w = new FrameworkWorld(prefs: store);
         Assert.Equal(MainMenuScene.Name, w.Launch(new GameLaunch { Scene = MainMenuScene.Name }));

@@ -50,12 +50,15 @@ sealed class FrameworkWorld : GameWorld
 
     /// <summary>The save of a player who started the game before and claimed the welcome gift, last here a moment
     /// ago: the menu opens without timed rewards.</summary>
-    public void ReturningPlayer()
+    public void ReturningPlayer() => ReturningPlayer(PlayerPrefs.Store);
+
+    /// <summary>Writes a returning player's save (see above) into <paramref name="store"/>, before any world uses it.</summary>
+    public static void ReturningPlayer(IPrefsStore store)
     {
         var now = DateTime.Now.ToBinary().ToString(System.Globalization.CultureInfo.InvariantCulture);
-        PlayerPrefs.SetString(DateController.OfflineEarningsKey, now);
-        PlayerPrefs.SetString(DateController.DailyGiftKey, now);
-        PlayerPrefs.SetInt(DateController.WelcomeGiftPendingKey, 0);
+        store.SetString(DateController.OfflineEarningsKey, now);
+        store.SetString(DateController.DailyGiftKey, now);
+        store.SetInt(DateController.WelcomeGiftPendingKey, 0);
     }
 
     /// <summary>Taps a pop-up's element once it has grown in and its panel has slid into place.</summary>
