@@ -4,6 +4,7 @@ using System.Numerics;
 using Wildscope.Game;
 using Wildscope.Game.Animals;
 using Wildscope.Game.LevelPlay;
+using Wildscope.Game.Player;
 using Wildscope.Platform.Core;
 using Wildscope.Platform.Hosting;
 using Wildscope.Platform.Services.Ads;
@@ -13,7 +14,9 @@ namespace Wildscope.Bench;
 /// <summary>
 /// A level headless at 60 frames a game second, every animal woken at once (they all run on the navigation grid,
 /// the attackers at the player): how many times faster than real time the game simulates, cold (the first
-/// stretch, which also pays for compiling the code) and warm (the stretch after it).
+/// stretch, which also pays for compiling the code) and warm (the stretch after it). The level is kept in play
+/// all along, as a player who shoots back keeps it: nobody shoots here, so the hunter does not fall and the
+/// herd roams instead of fleeing off the map; a level that ends anyway is reported.
 /// </summary>
 public static class LevelBench
 {
@@ -68,14 +71,32 @@ public static class LevelBench
 
     static int WakeAll()
     {
+        // attackers bite on and on: the bites land but never end the level; no countdown runs out
+        if (playercontroller.Obj != null) playercontroller.Obj.hitpoints = 1e9f;
+        if (LevelsController._instance != null) LevelsController._instance.startTimer = false;
         var all = EngineObject.FindObjectsOfType<AnimalController>();
         foreach (var a in all)
         {
+            // decoys run about the level for good; targets would flee to the escape points and end it in seconds
+            a.isTarget = false;
             a.animalAnim = AnimalController.AnimalAnimations.run;
             a.SetAnimalAnimation();
             a.SetDestinatn();
         }
         return all.Count;
+    }
+
+    /// <summary>Runs whole game seconds; the second (counted from <paramref name="from"/>) the level ended in, or -1.</summary>
+    static int RunSeconds(HeadlessHost host, float seconds, int from)
+    {
+        int ended = -1;
+        for (int s = 0; s < (int)MathF.Ceiling(seconds); s++)
+        {
+            host.Seconds(1f);
+            var hud = UIcontrol.Obj;
+            if (ended < 0 && hud != null && (hud.isLevelFail || hud.isLevelComplete)) ended = from + s;
+        }
+        return ended;
     }
 
     static string Measure(HeadlessHost host, string what, float minutes, double load)
@@ -86,7 +107,7 @@ public static class LevelBench
         bool profileCold = Environment.GetEnvironmentVariable("WILDSCOPE_PROFILE") == "cold";
         if (profileCold) host.Runtime.Profiler = new FrameProfiler();
         var cold = Stopwatch.StartNew();
-        host.Seconds(seconds);
+        int endedAt = RunSeconds(host, seconds, 0);
         cold.Stop();
         if (profileCold)
         {
@@ -98,11 +119,13 @@ public static class LevelBench
         int alive = EngineObject.FindObjectsOfType<AnimalController>().Count(a => !a.isDead && a.gameObject.activeInHierarchy);
         var hud = UIcontrol.Obj;
         string state = hud == null ? "no HUD" : hud.isLevelComplete ? "level complete" : hud.isLevelFail ? "level failed" : "in play";
+        if (endedAt >= 0) state += $" (ended {endedAt} game s in: the figures are not of play)";
         // the next stretch shows the frame work alone, without the compiling (profiled on request: where it goes)
         bool profile = Environment.GetEnvironmentVariable("WILDSCOPE_PROFILE") == "1";
         if (profile) host.Runtime.Profiler = new FrameProfiler();
         var warm = Stopwatch.StartNew();
-        host.Seconds(60f);
+        if (endedAt < 0) endedAt = RunSeconds(host, 60f, (int)seconds);
+        else host.Seconds(60f);
         warm.Stop();
         if (profile)
         {
