@@ -205,24 +205,40 @@ public sealed class NavGrid
         if (!(maxDistance >= 0) || float.IsNaN(p.X + p.Y + p.Z)) return false;
         var o = Heightfield.Origin;
         float cs = CellSize;
-        float ci = (p.X - o.X) / cs, cj = (p.Z - o.Z) / cs;
+        int ci = (int)MathF.Floor(Math.Clamp((p.X - o.X) / cs, -1e7f, 1e7f)), cj = (int)MathF.Floor(Math.Clamp((p.Z - o.Z) / cs, -1e7f, 1e7f));
         int reach = (int)MathF.Ceiling(MathF.Min(maxDistance, 1e6f) / cs) + 1;
-        int i0 = Math.Max(0, (int)MathF.Floor(ci) - reach), i1 = Math.Min(Width - 1, (int)MathF.Floor(ci) + reach);
-        int j0 = Math.Max(0, (int)MathF.Floor(cj) - reach), j1 = Math.Min(Depth - 1, (int)MathF.Floor(cj) + reach);
+        int i0 = Math.Max(0, ci - reach), i1 = Math.Min(Width - 1, ci + reach);
+        int j0 = Math.Max(0, cj - reach), j1 = Math.Min(Depth - 1, cj + reach);
         float best = maxDistance * maxDistance;
         bool found = false;
-        for (int j = j0; j <= j1; j++)
-            for (int i = i0; i <= i1; i++)
+        // ring by ring outward from the point's cell: ring r lies at least (r - 1) cells away, so once a point is
+        // found nearer than that nothing further out can win (a point on walkable ground costs one cell, not the square)
+        for (int r = 0; r <= reach; r++)
+        {
+            if (found && r > 1)
             {
-                if (!walkable[j * Width + i]) continue;
-                float x0 = o.X + i * cs, z0 = o.Z + j * cs;
-                float x = Math.Clamp(p.X, x0, x0 + cs * 0.9999f), z = Math.Clamp(p.Z, z0, z0 + cs * 0.9999f);
-                float dxz = (x - p.X) * (x - p.X) + (z - p.Z) * (z - p.Z);
-                if (dxz > best) continue;
-                var q = new Vector3(x, Heightfield.SampleHeight(x, z), z);
-                float d2 = Vector3.DistanceSquared(q, p);
-                if (d2 <= best) { best = d2; result = q; cell = j * Width + i; found = true; }
+                float near = (r - 1) * cs;
+                if (near * near > best) break;
             }
+            int rj0 = Math.Max(j0, cj - r), rj1 = Math.Min(j1, cj + r);
+            for (int j = rj0; j <= rj1; j++)
+            {
+                bool edgeRow = j == cj - r || j == cj + r;
+                // inside rows hold only the ring's two end cells
+                int step = edgeRow || r == 0 ? 1 : 2 * r;
+                for (int i = ci - r; i <= ci + r; i += step)
+                {
+                    if (i < i0 || i > i1 || !walkable[j * Width + i]) continue;
+                    float x0 = o.X + i * cs, z0 = o.Z + j * cs;
+                    float x = Math.Clamp(p.X, x0, x0 + cs * 0.9999f), z = Math.Clamp(p.Z, z0, z0 + cs * 0.9999f);
+                    float dxz = (x - p.X) * (x - p.X) + (z - p.Z) * (z - p.Z);
+                    if (dxz > best) continue;
+                    var q = new Vector3(x, Heightfield.SampleHeight(x, z), z);
+                    float d2 = Vector3.DistanceSquared(q, p);
+                    if (d2 < best || (d2 == best && !found)) { best = d2; result = q; cell = j * Width + i; found = true; }
+                }
+            }
+        }
         return found;
     }
 

@@ -85,6 +85,39 @@ public class NavigationTests
     }
 
     [Fact]
+    public void SamplePosition_finds_the_nearest_walkable_point_of_the_whole_square_searched()
+    {
+        Fresh();
+        var hf = Field(40, 41, (x, z) => 0.3f * MathF.Sin(x * 0.4f) + 0.05f * z);
+        // scattered rocks and a long wall, so the nearest point is often some rings out
+        var rng = new System.Random(5);
+        var obstacles = new List<Collider> { Box("wall", new(0, 1, 5), new(30, 2, 2)) };
+        for (int k = 0; k < 12; k++)
+            obstacles.Add(Box("rock" + k, new((float)rng.NextDouble() * 36 - 18, 1, (float)rng.NextDouble() * 36 - 18), new(3, 2, 3)));
+        var grid = NavMesh.Build(hf, 1f, obstacles);
+        for (int k = 0; k < 400; k++)
+        {
+            var p = new Vector3((float)rng.NextDouble() * 56 - 28, (float)rng.NextDouble() * 6 - 1, (float)rng.NextDouble() * 56 - 28);
+            float radius = (float)rng.NextDouble() * 12f;
+            bool found = grid.Sample(p, radius, out var at, out _);
+            // every cell of the square, the nearest clamped point of each
+            float best = radius * radius;
+            bool any = false;
+            var o = hf.Origin;
+            for (int j = 0; j < grid.Depth; j++)
+                for (int i = 0; i < grid.Width; i++)
+                {
+                    if (!grid.IsWalkable(i, j)) continue;
+                    float x = Math.Clamp(p.X, o.X + i, o.X + i + 0.9999f), z = Math.Clamp(p.Z, o.Z + j, o.Z + j + 0.9999f);
+                    float d2 = Vector3.DistanceSquared(new Vector3(x, hf.SampleHeight(x, z), z), p);
+                    if (d2 <= best) { best = d2; any = true; }
+                }
+            Assert.Equal(any, found);
+            if (found) Assert.Equal(MathF.Sqrt(best), Vector3.Distance(at, p), 4);
+        }
+    }
+
+    [Fact]
     public void Steep_ground_is_not_walkable()
     {
         Fresh();
