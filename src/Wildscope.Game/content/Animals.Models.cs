@@ -182,6 +182,8 @@ public static partial class AnimalModels
         var stats = Stats(kind);
         var anim = root.AddComponent<Animator>();
         anim.runtimeAnimatorController = Controller(kind);
+        // an animal no camera can see is not posed: a herd behind the hunter costs its walking, not its legs
+        anim.cullingMode = AnimatorCullingMode.CullUpdateTransforms;
         var agent = root.AddComponent<NavMeshAgent>();
         agent.radius = s.bodyHW * 1.1f;
         agent.height = s.ShoulderHeight + s.headHH;

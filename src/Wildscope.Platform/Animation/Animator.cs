@@ -6,6 +6,9 @@ namespace Wildscope.Platform.Animation;
 /// <summary>Which clock drives an animator.</summary>
 public enum AnimatorUpdateMode { Normal, UnscaledTime }
 
+/// <summary>Whether an animator poses its object while no camera can see it.</summary>
+public enum AnimatorCullingMode { AlwaysAnimate, CullUpdateTransforms }
+
 /// <summary>Snapshot of an animator state as the game queries it.</summary>
 public readonly struct AnimatorStateInfo
 {
@@ -75,6 +78,57 @@ public sealed class Animator : Component
     public AnimatorUpdateMode updateMode = AnimatorUpdateMode.Normal;
     /// <summary>When false (default) the state and parameters go back to their defaults when the animator stops being live.</summary>
     public bool keepAnimatorStateOnDisable;
+    /// <summary>
+    /// With <see cref="AnimatorCullingMode.CullUpdateTransforms"/> the states and parameters run on while no camera can see
+    /// the object, but the pose is not written: its parts hold the last pose until a camera could see them again.
+    /// </summary>
+    public AnimatorCullingMode cullingMode = AnimatorCullingMode.AlwaysAnimate;
+
+    float cullRadius = -1f;
+    int cullRadiusHierarchy, cullLayers;
+    bool posedOnce;
+
+    /// <summary>
+    /// Radius around the object's position within which its renderers stay in any pose: what their bounds reach when
+    /// first measured, with half as much again and half a metre for a pose to stretch or lift them.
+    /// </summary>
+    internal float CullRadius
+    {
+        get
+        {
+            Measure();
+            return cullRadius;
+        }
+    }
+
+    /// <summary>The layers its renderers are drawn on (a camera that draws none of them does not see it).</summary>
+    internal int CullLayers
+    {
+        get
+        {
+            Measure();
+            return cullLayers;
+        }
+    }
+
+    void Measure()
+    {
+        if (cullRadius >= 0f && cullRadiusHierarchy == Transform.HierarchyStamp) return;
+        cullRadiusHierarchy = Transform.HierarchyStamp;
+        var at = transform.position;
+        float reach = 0f;
+        cullLayers = 0;
+        foreach (var r in gameObject.GetComponentsInChildren<Wildscope.Platform.Rendering.Renderer>(true))
+        {
+            cullLayers |= 1 << (r.gameObject.layer & 31);
+            var b = r.bounds;
+            var far = Vector3.Max(Vector3.Abs(b.min - at), Vector3.Abs(b.max - at));
+            if (float.IsFinite(far.X + far.Y + far.Z)) reach = MathF.Max(reach, far.Length());
+        }
+        // nothing drawn to go by: every camera counts
+        if (cullLayers == 0) cullLayers = -1;
+        cullRadius = reach * 1.5f + 0.5f;
+    }
 
     /// <summary>The shared state machine; setting it resets this animator's state and parameters.</summary>
     public AnimatorController? runtimeAnimatorController
@@ -313,8 +367,11 @@ public sealed class Animator : Component
     /// <summary>Weight of the destination state during a cross-fade (0..1), 0 otherwise.</summary>
     public float transitionWeight => next == null ? 0f : Mathx.Clamp01(fadeElapsed / Math.Max(fadeDuration, 1e-6f));
 
-    /// <summary>Steps the state machine by <paramref name="deltaTime"/> seconds (the engine calls this each frame).</summary>
-    public void Evaluate(float deltaTime)
+    /// <summary>Steps the state machine by <paramref name="deltaTime"/> seconds and poses (the engine calls this each frame).</summary>
+    public void Evaluate(float deltaTime) => Evaluate(deltaTime, true);
+
+    /// <summary>Steps the state machine; writes the pose when <paramref name="pose"/> (always the first time).</summary>
+    internal void Evaluate(float deltaTime, bool pose)
     {
         if (current == null)
         {
@@ -343,6 +400,8 @@ public sealed class Animator : Component
             if (controller != null && dt != 0f) TryTransitions(before, currentTime);
             else if (controller != null) TryTransitions(currentTime, currentTime);
         }
+        if (!pose && posedOnce) return;
+        posedOnce = true;
         ApplyPose();
     }
 

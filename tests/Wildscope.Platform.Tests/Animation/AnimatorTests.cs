@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wildscope.Platform.Animation;
 using Wildscope.Platform.Core;
+using Wildscope.Platform.Rendering;
 
 namespace Wildscope.Platform.Tests.Animation;
 
@@ -160,5 +161,85 @@ public class AnimatorTests
         Assert.True(a.GetCurrentAnimatorStateInfo(0).IsName("run"));
         Assert.True(copy.GetCurrentAnimatorStateInfo(0).IsName("idle"));
         Assert.Same(a.runtimeAnimatorController, copy.runtimeAnimatorController);
+    }
+
+    /// <summary>A culled animal with a drawn body, and how many times its one state wrote its pose.</summary>
+    static (Animator anim, Func<int> poses) CulledAnimal(Vector3 at, int layer = 0)
+    {
+        int count = 0;
+        var c = new AnimatorController("c");
+        c.AddState("walk", 1f, sampler: (t, time) => { count++; t.GetChild(0).localPosition = new Vector3(0, 1 + time, 0); });
+        var go = new GameObject("deer");
+        go.transform.position = at;
+        var body = new GameObject("Body", go.transform) { layer = layer };
+        body.AddComponent<MeshFilter>().mesh = MeshFactory.Cube(1f);
+        body.AddComponent<MeshRenderer>();
+        var a = go.AddComponent<Animator>();
+        a.runtimeAnimatorController = c;
+        a.cullingMode = AnimatorCullingMode.CullUpdateTransforms;
+        return (a, () => count);
+    }
+
+    static Camera LookingNorth()
+    {
+        var cam = new GameObject("eye").AddComponent<Camera>();
+        cam.fieldOfView = 60f;
+        cam.aspect = 16f / 9f;
+        return cam;
+    }
+
+    [Fact]
+    public void A_culled_animator_poses_only_what_a_camera_that_draws_it_can_see_and_keeps_time_meanwhile()
+    {
+        var rt = new Runtime();
+        var cam = LookingNorth();
+        var (behind, behindPoses) = CulledAnimal(new Vector3(0, 0, -20));
+        var (_, aheadPoses) = CulledAnimal(new Vector3(3, 0, 10));
+        var (_, hiddenPoses) = CulledAnimal(new Vector3(0, 0, 12), layer: 9);
+        cam.cullingMask = ~(1 << 9);
+        for (int i = 0; i < 10; i++) rt.Step(0.02f);
+        Assert.Equal(10, aheadPoses());
+        // the first frame poses everything; after that the unseen hold still
+        Assert.Equal(1, behindPoses());
+        Assert.Equal(1, hiddenPoses());
+        float held = behind.transform.GetChild(0).localPosition.Y;
+        Assert.InRange(behind.GetCurrentAnimatorStateInfo(0).normalizedTime, 0.19f, 0.21f);
+
+        // turned round, the camera sees it: posed at once, at the time it has reached
+        cam.transform.rotation = Mathx.Euler(0, 180, 0);
+        rt.Step(0.02f);
+        Assert.Equal(2, behindPoses());
+        Assert.NotEqual(held, behind.transform.GetChild(0).localPosition.Y);
+        Assert.Equal(1.22f, behind.transform.GetChild(0).localPosition.Y, 2);
+        // just past the edge of the view still counts (the camera may turn before the frame is drawn)
+        cam.transform.rotation = Mathx.Euler(0, 180 + 30 + 16, 0);
+        rt.Step(0.02f);
+        Assert.Equal(3, behindPoses());
+        cam.transform.rotation = Mathx.Euler(0, 90, 0);
+        rt.Step(0.02f);
+        Assert.Equal(3, behindPoses());
+    }
+
+    [Fact]
+    public void A_distant_speck_poses_every_few_frames_a_near_or_magnified_one_every_frame_and_without_a_camera_all_do()
+    {
+        var rt = new Runtime();
+        var cam = LookingNorth();
+        var (_, farPoses) = CulledAnimal(new Vector3(0, 0, 400));
+        var (_, nearPoses) = CulledAnimal(new Vector3(0, 0, 15));
+        for (int i = 0; i < 40; i++) rt.Step(0.02f);
+        Assert.Equal(40, nearPoses());
+        Assert.InRange(farPoses(), 10, 14);
+        // through a scope's narrow view the same animal is large: every frame
+        cam.fieldOfView = 4f;
+        int before = farPoses();
+        for (int i = 0; i < 10; i++) rt.Step(0.02f);
+        Assert.Equal(before + 10, farPoses());
+        // nobody looks (no camera in the scene): nothing to go by, so everything poses
+        cam.enabled = false;
+        cam.fieldOfView = 60f;
+        before = farPoses();
+        for (int i = 0; i < 10; i++) rt.Step(0.02f);
+        Assert.Equal(before + 10, farPoses());
     }
 }
