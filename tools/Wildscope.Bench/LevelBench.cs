@@ -81,7 +81,8 @@ public static class LevelBench
             a.isTarget = false;
             a.animalAnim = AnimalController.AnimalAnimations.run;
             a.SetAnimalAnimation();
-            a.SetDestinatn();
+            // attackers charge once alerted; a decoy's running is its own (alerting it would send it off to flee)
+            if (a.behaviourenum == AnimalController.BehaviourEnum.attack) a.SetDestinatn();
         }
         return all.Count;
     }
