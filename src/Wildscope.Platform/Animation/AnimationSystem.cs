@@ -117,7 +117,7 @@ public sealed class AnimationSystem : EngineSystem
     {
         float size = Seen(a.transform.position, a.CullRadius, a.CullLayers);
         if (size <= 0f) return false;
-        int every = size >= 0.1f ? 1 : size >= 0.05f ? 2 : size >= 0.025f ? 3 : 4;
+        int every = size >= 0.2f ? 1 : size >= 0.1f ? 2 : size >= 0.05f ? 3 : 4;
         return every == 1 || (uint)(frame + a.InstanceId) % (uint)every == 0;
     }
 

@@ -12,15 +12,15 @@ public class Transform : Component
     Vector3 localPosition_;
     Quaternion localRotation_ = Quaternion.Identity;
     Vector3 localScale_ = Vector3.One;
-    Matrix4x4 world_;
+    Matrix4x4 world_, inverse_;
+    // the inverse is worked out on first use after a change: a parent that stays put (a level's animal holder)
+    // serves every child's position write with one inversion
+    bool inverseKnown;
     Quaternion worldRotation_;
     bool dirty = true;
 
     /// <summary>Grows when this transform's world placement changes (its own or a parent's change) after its world data was last read.</summary>
     public int Version { get; private set; }
-
-    /// <summary>Grows whenever any transform changes; lets the physics broad phase skip its refresh when nothing moved.</summary>
-    internal static int ChangeStamp;
 
     /// <summary>Grows on every change of a parent, so caches of "which body owns this collider" know to refresh.</summary>
     internal static int HierarchyStamp;
@@ -180,7 +180,16 @@ public class Transform : Component
 
     public Matrix4x4 worldToLocalMatrix
     {
-        get { Matrix4x4.Invert(localToWorldMatrix, out var inv); return inv; }
+        get
+        {
+            Refresh();
+            if (!inverseKnown)
+            {
+                Matrix4x4.Invert(world_, out inverse_);
+                inverseKnown = true;
+            }
+            return inverse_;
+        }
     }
 
     public Vector3 position
@@ -310,7 +319,6 @@ public class Transform : Component
         if (dirty) return;
         dirty = true;
         Version++;
-        ChangeStamp++;
         if (watchers.Count > 0 && !movedQueued)
         {
             movedQueued = true;
@@ -341,6 +349,7 @@ public class Transform : Component
             world_ = local * parent_.localToWorldMatrix;
             worldRotation_ = Quaternion.Normalize(parent_.rotation * localRotation_);
         }
+        inverseKnown = false;
         dirty = false;
     }
 }
