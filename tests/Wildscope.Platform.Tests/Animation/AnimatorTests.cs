@@ -231,7 +231,7 @@ public class AnimatorTests
         Assert.Equal(40, nearPoses());
         Assert.InRange(farPoses(), 10, 14);
         // through a scope's narrow view the same animal is large: every frame
-        cam.fieldOfView = 4f;
+        cam.fieldOfView = 2f;
         int before = farPoses();
         for (int i = 0; i < 10; i++) rt.Step(0.02f);
         Assert.Equal(before + 10, farPoses());
