@@ -193,7 +193,7 @@ public class AnimatorTests
     {
         var rt = new Runtime();
         var cam = LookingNorth();
-        var (behind, behindPoses) = CulledAnimal(new Vector3(0, 0, -20));
+        var (behind, behindPoses) = CulledAnimal(new Vector3(0, 0, -8));
         var (_, aheadPoses) = CulledAnimal(new Vector3(3, 0, 10));
         var (_, hiddenPoses) = CulledAnimal(new Vector3(0, 0, 12), layer: 9);
         cam.cullingMask = ~(1 << 9);
