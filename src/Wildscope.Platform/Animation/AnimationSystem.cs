@@ -115,7 +115,7 @@ public sealed class AnimationSystem : EngineSystem
     /// </summary>
     bool PoseNow(Animator a, int frame)
     {
-        float size = Seen(a.transform.position, a.CullRadius, a.CullLayers);
+        float size = Seen(a.CullCentre, a.CullRadius, a.CullLayers);
         if (size <= 0f) return false;
         int every = size >= 0.2f ? 1 : size >= 0.1f ? 2 : size >= 0.05f ? 3 : 4;
         return every == 1 || (uint)(frame + a.InstanceId) % (uint)every == 0;

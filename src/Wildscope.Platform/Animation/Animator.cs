@@ -85,12 +85,26 @@ public sealed class Animator : Component
     public AnimatorCullingMode cullingMode = AnimatorCullingMode.AlwaysAnimate;
 
     float cullRadius = -1f;
+    Vector3 cullCentre;
     int cullRadiusHierarchy, cullLayers;
     bool posedOnce;
 
     /// <summary>
-    /// Radius around the object's position within which its renderers stay in any pose: what their bounds reach when
-    /// first measured, with half as much again and half a metre for a pose to stretch or lift them.
+    /// The middle of its renderers as first measured, in the object's own frame: the sphere a camera must meet to
+    /// see it is centred there, not on the ground under it, so an animal just behind the camera is not counted seen.
+    /// </summary>
+    internal Vector3 CullCentre
+    {
+        get
+        {
+            Measure();
+            return transform.position + Vector3.Transform(cullCentre, transform.rotation);
+        }
+    }
+
+    /// <summary>
+    /// Radius around <see cref="CullCentre"/> within which its renderers stay in any pose: half the diagonal of
+    /// their box when first measured, half as much again and a margin for a pose to stretch, lift or roll them.
     /// </summary>
     internal float CullRadius
     {
@@ -116,18 +130,21 @@ public sealed class Animator : Component
         if (cullRadius >= 0f && cullRadiusHierarchy == Transform.HierarchyStamp) return;
         cullRadiusHierarchy = Transform.HierarchyStamp;
         var at = transform.position;
-        float reach = 0f;
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
         cullLayers = 0;
         foreach (var r in gameObject.GetComponentsInChildren<Wildscope.Platform.Rendering.Renderer>(true))
         {
             cullLayers |= 1 << (r.gameObject.layer & 31);
             var b = r.bounds;
-            var far = Vector3.Max(Vector3.Abs(b.min - at), Vector3.Abs(b.max - at));
-            if (float.IsFinite(far.X + far.Y + far.Z)) reach = MathF.Max(reach, far.Length());
+            if (!float.IsFinite(b.min.X + b.min.Y + b.min.Z + b.max.X + b.max.Y + b.max.Z)) continue;
+            min = Vector3.Min(min, b.min);
+            max = Vector3.Max(max, b.max);
         }
         // nothing drawn to go by: every camera counts
         if (cullLayers == 0) cullLayers = -1;
-        cullRadius = reach * 1.5f + 0.5f;
+        if (min.X > max.X) { cullCentre = Vector3.Zero; cullRadius = 0.5f; return; }
+        cullCentre = Vector3.Transform((min + max) * 0.5f - at, Quaternion.Conjugate(transform.rotation));
+        cullRadius = (max - min).Length() * 0.5f * 1.5f + 0.3f;
     }
 
     /// <summary>The shared state machine; setting it resets this animator's state and parameters.</summary>
