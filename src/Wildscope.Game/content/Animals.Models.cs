@@ -179,6 +179,9 @@ public static partial class AnimalModels
         rig.eatPitch = FitEatPitch(rig, EatPitch(s));
         rig.shoulderHeight = s.ShoulderHeight;
 
+        // the parts are posed every frame but rarely asked about: the physics places them as one
+        root.AddComponent<ColliderGroup>().reach = ColliderReach(s, model.transform);
+
         var stats = Stats(kind);
         var anim = root.AddComponent<Animator>();
         anim.runtimeAnimatorController = Controller(kind);
@@ -192,6 +195,30 @@ public static partial class AnimalModels
     }
 
     static readonly string[] LegNames = { "FL", "FR", "HL", "HR" };
+
+    /// <summary>
+    /// How far from the feet a part's collider can get in any pose: each collider's chain of offsets below the
+    /// model laid end to end (true however the joints turn, with room for the breathing body's scale), plus the
+    /// furthest the poses carry the model itself (a jump's lift and lunge, a body lying on its side), with margin.
+    /// </summary>
+    internal static float ColliderReach(AnimalBlueprint s, Transform model)
+    {
+        float far = 0f;
+        foreach (var c in model.GetComponentsInChildren<Collider>(true))
+        {
+            float chain = c switch
+            {
+                BoxCollider b => b.center.Length() + (b.size * 0.5f).Length(),
+                SphereCollider b => b.center.Length() + b.radius,
+                CapsuleCollider b => b.center.Length() + MathF.Max(b.height * 0.5f, b.radius),
+                _ => 0f,
+            };
+            for (var t = c.transform; t != model && t != null; t = t.parent) chain += t.localPosition.Length();
+            far = MathF.Max(far, chain);
+        }
+        float modelTravel = s.ShoulderHeight + 0.3f * s.bodyLen;
+        return (far * 1.05f + modelTravel) * 1.1f;
+    }
 
     /// <summary>Where leg <paramref name="i"/> (FL, FR, HL, HR) hangs from and how its two segments bend to reach the ground.</summary>
     internal static (Vector3 hip, float a1, float a2, float l1, float l2, float r) LegGeometry(AnimalBlueprint s, int i)
