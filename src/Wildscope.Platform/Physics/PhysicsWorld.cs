@@ -217,8 +217,15 @@ public sealed class PhysicsWorld : EngineSystem
         if (shapesDirty)
         {
             shapesDirty = false;
-            foreach (var t in moved) t.movedQueued = false;
-            moved.Clear();
+            // everything here is refit below; only another game's moves stay queued
+            int kept = 0;
+            for (int i = 0; i < moved.Count; i++)
+            {
+                var t = moved[i];
+                t.movedQueued = !t.destroyed && WatchedElsewhere(t.watchers);
+                if (t.movedQueued) moved[kept++] = t;
+            }
+            moved.RemoveRange(kept, moved.Count - kept);
             // members are worked out when a query reaches their group
             for (int i = 0; i < live.Count; i++) if (live[i].group == null) Refit(live[i]);
             for (int i = 0; i < groups.Count; i++) RefitGroup(groups[i]);
@@ -254,6 +261,16 @@ public sealed class PhysicsWorld : EngineSystem
         moved.RemoveRange(keep, moved.Count - keep);
     }
 
+    bool WatchedElsewhere(List<Component> watchers)
+    {
+        for (int w = 0; w < watchers.Count; w++)
+        {
+            var other = watchers[w] is Collider c ? c.world : ((ColliderGroup)watchers[w]).world;
+            if (other != null && other != this) return true;
+        }
+        return false;
+    }
+
     void Refit(Collider c)
     {
         var before = c.worldBounds;
@@ -274,8 +291,19 @@ public sealed class PhysicsWorld : EngineSystem
         return c.worldBounds.Intersects(area);
     }
 
-    /// <summary>Live colliders whose bounds meet <paramref name="area"/> (each once).</summary>
+    static readonly Comparison<Collider> LiveOrder = (a, b) => a.liveIndex.CompareTo(b.liveIndex);
+
+    /// <summary>
+    /// Live colliders whose bounds meet <paramref name="area"/> (each once), in live order: movers resolve their
+    /// contacts one after another, so the order must not hang on which grid cells a collider happens to sit in.
+    /// </summary>
     internal void Gather(Bounds area, List<Collider> into)
+    {
+        GatherUnordered(area, into);
+        if (into.Count > 1) into.Sort(LiveOrder);
+    }
+
+    void GatherUnordered(Bounds area, List<Collider> into)
     {
         into.Clear();
         Sync();
