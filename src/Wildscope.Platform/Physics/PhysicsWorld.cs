@@ -453,6 +453,7 @@ public sealed class PhysicsWorld : EngineSystem
         float bestT = maxDistance;
         bool found = false;
         var pad = new Vector3(radius);
+        var boxPad = pad * 3f;
 
         void Test(Collider c)
         {
@@ -473,7 +474,9 @@ public sealed class PhysicsWorld : EngineSystem
                 c.EnsureWorld();
             }
             var b = c.worldBounds;
-            if (!Geo.RayAabb(origin, inv, b.center - b.extents - pad, b.center + b.extents + pad, limit, out _, out _)) return;
+            // a swept box grows by the radius along each of its own axes, so a turned box's corners reach further
+            var near = c.kind == ShapeKind.Box ? boxPad : pad;
+            if (!Geo.RayAabb(origin, inv, b.center - b.extents - near, b.center + b.extents + near, limit, out _, out _)) return;
             if (!AcceptForRay(c, mask, triggers)) return;
             if (!RayShapeCore(c, origin, d, limit, radius, out float t, out var n)) return;
             var hit = new RaycastHit(origin + d * t - n * radius, n, t, c);

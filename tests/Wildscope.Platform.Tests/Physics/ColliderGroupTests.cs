@@ -93,9 +93,9 @@ public class ColliderGroupTests
             t.position += new Vector3(0.01f, 0, 0.005f);
             t.rotation = Mathx.Euler(0, 3f * f, 0);
         }
-        if (!w.legF.destroyed) w.legF.transform.localRotation = Mathx.Euler(35f * MathF.Sin(f * 0.4f), 0, 0);
-        w.legH.transform.localRotation = Mathx.Euler(-35f * MathF.Sin(f * 0.4f), 0, 0);
-        w.neck.transform.localRotation = Mathx.Euler(20f * MathF.Sin(f * 0.25f), 15f * MathF.Cos(f * 0.3f), 0);
+        if (!w.legF.destroyed) w.legF.transform.localRotation = Mathx.Euler(80f * MathF.Sin(f * 0.7f), 0, 0);
+        w.legH.transform.localRotation = Mathx.Euler(-80f * MathF.Sin(f * 0.7f), 0, 0);
+        w.neck.transform.localRotation = Mathx.Euler(40f * MathF.Sin(f * 0.5f), 60f * MathF.Cos(f * 0.6f), 0);
         w.probe.MovePosition(new Vector3(1 + 0.25f * f, 1, 6.8f + 0.01f * f));
         ContactLog.Lines.Clear();
         w.rt.Step(0.02f);
@@ -118,6 +118,13 @@ public class ColliderGroupTests
         var targets = new List<Vector3> { centre + new Vector3(0, 1, 0), centre + new Vector3(0, 0.5f, 0.5f) };
         foreach (var c in w.colliders)
             if (!c.destroyed && c.gameObject.activeInHierarchy) targets.Add(c.transform.position);
+        // overlaps first: they must work out members no ray has touched this frame
+        foreach (var p in targets)
+            foreach (float r in new[] { 0.3f, 2f })
+            {
+                var names = Physics.OverlapSphere(p, r).Select(c => c.name).OrderBy(n => n, StringComparer.Ordinal);
+                sb.AppendLine($"overlap {F(p)} {r} {string.Join(",", names)} {Physics.CheckSphere(p, r)}");
+            }
         // rays from the hunter's eye at the creature and at each part, then across the creature from all round
         var eye = w.hunter.transform.position + new Vector3(0, 0.6f, 0);
         var rays = targets.Select(p => (from: eye, dir: p - eye)).ToList();
@@ -134,12 +141,6 @@ public class ColliderGroupTests
             sb.Append(string.Join(",", Physics.RaycastAll(from, dir, 30f).Select(H))).Append(" | ");
             sb.Append(Physics.SphereCast(from, 0.15f, dir, out hit, 30f) ? H(hit) : "-").AppendLine();
         }
-        foreach (var p in targets)
-            foreach (float r in new[] { 0.3f, 2f })
-            {
-                var names = Physics.OverlapSphere(p, r).Select(c => c.name).OrderBy(n => n, StringComparer.Ordinal);
-                sb.AppendLine($"overlap {F(p)} {r} {string.Join(",", names)} {Physics.CheckSphere(p, r)}");
-            }
         // the shapes themselves last: reading them works a member out, which the queries above must not need
         foreach (var c in w.colliders)
             if (!c.destroyed)
