@@ -279,8 +279,9 @@ public sealed class PhysicsWorld : EngineSystem
     }
 
     /// <summary>Whether a collider's bounds meet the area; a group member is worked out only once its group's box does.</summary>
-    static bool Meets(Collider c, in Bounds area, int s)
+    static bool Meets(Collider c, in Bounds area, int s, bool moversOnly)
     {
+        if (moversOnly && c is not CharacterController && c.attachedRigidbody is null) return false;
         var g = c.group;
         if (g != null)
         {
@@ -291,19 +292,26 @@ public sealed class PhysicsWorld : EngineSystem
         return c.worldBounds.Intersects(area);
     }
 
-    static readonly Comparison<Collider> LiveOrder = (a, b) => a.liveIndex.CompareTo(b.liveIndex);
+    int[] order = new int[64];
 
     /// <summary>
     /// Live colliders whose bounds meet <paramref name="area"/> (each once), in live order: movers resolve their
     /// contacts one after another, so the order must not hang on which grid cells a collider happens to sit in.
     /// </summary>
-    internal void Gather(Bounds area, List<Collider> into)
+    /// <param name="moversOnly">Only colliders of rigid bodies and character controllers (what a still trigger can meet).</param>
+    internal void Gather(Bounds area, List<Collider> into, bool moversOnly = false)
     {
-        GatherUnordered(area, into);
-        if (into.Count > 1) into.Sort(LiveOrder);
+        GatherUnordered(area, into, moversOnly);
+        int n = into.Count;
+        if (n < 2) return;
+        // sorted as plain numbers: the alert zone gathers hundreds each step
+        if (order.Length < n) order = new int[Math.Max(n, order.Length * 2)];
+        for (int i = 0; i < n; i++) order[i] = into[i].liveIndex;
+        Array.Sort(order, 0, n);
+        for (int i = 0; i < n; i++) into[i] = live[order[i]];
     }
 
-    void GatherUnordered(Bounds area, List<Collider> into)
+    void GatherUnordered(Bounds area, List<Collider> into, bool moversOnly)
     {
         into.Clear();
         Sync();
@@ -311,7 +319,7 @@ public sealed class PhysicsWorld : EngineSystem
         foreach (var c in big)
         {
             if (c.group == null) c.EnsureWorld();
-            if (Meets(c, area, s)) { c.queryStamp = s; into.Add(c); }
+            if (Meets(c, area, s, moversOnly)) { c.queryStamp = s; into.Add(c); }
         }
         var mn = area.min; var mx = area.max;
         if (float.IsNaN(mn.X) || float.IsNaN(mx.Z)) return;
@@ -319,7 +327,7 @@ public sealed class PhysicsWorld : EngineSystem
         if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > Buckets)
         {
             foreach (var c in live)
-                if (c.queryStamp != s && Meets(c, area, s)) { c.queryStamp = s; into.Add(c); }
+                if (c.queryStamp != s && Meets(c, area, s, moversOnly)) { c.queryStamp = s; into.Add(c); }
             return;
         }
         for (int x = x0; x <= x1; x++)
@@ -328,7 +336,7 @@ public sealed class PhysicsWorld : EngineSystem
                 var list = buckets[Bucket(x, z)];
                 if (list == null) continue;
                 foreach (var c in list)
-                    if (c.queryStamp != s && Meets(c, area, s)) { c.queryStamp = s; into.Add(c); }
+                    if (c.queryStamp != s && Meets(c, area, s, moversOnly)) { c.queryStamp = s; into.Add(c); }
             }
     }
 
@@ -935,8 +943,9 @@ public sealed class PhysicsWorld : EngineSystem
         {
             var t = triggers[i];
             if (t.world != this) continue;
-            Gather(t.worldBounds, triggerScratch);
             var trb = t.attachedRigidbody;
+            // a trigger that does not move pairs only with what does: the rest need not even be worked out
+            Gather(t.worldBounds, triggerScratch, moversOnly: trb is null && t is not CharacterController);
             foreach (var o in triggerScratch)
             {
                 if (ReferenceEquals(o, t) || o.kind == ShapeKind.Terrain) continue;
