@@ -4,10 +4,10 @@ using Wildscope.Platform.Core;
 namespace Wildscope.Platform.Physics;
 
 /// <summary>
-/// Puts the solid colliders on this object and below it into the broad phase as one: they sit in the grid
-/// cells of a box <see cref="reach"/> metres around this object's position, so posing them costs the physics
-/// nothing, and a member's exact shape is worked out only when a query comes within that box. Triggers below
-/// stay ordinary colliders. The nearest live group above a collider is the one it belongs to.
+/// Puts the solid colliders on this object and below it into the broad phase as one: the group takes the grid
+/// cells of a box <see cref="reach"/> metres around this object's position, so posing the members costs the
+/// physics nothing, and a member's exact shape is worked out only when a query comes within that box. Triggers
+/// below stay ordinary colliders. The nearest live group above a collider is the one it belongs to.
 /// </summary>
 public sealed class ColliderGroup : Component
 {
@@ -28,10 +28,12 @@ public sealed class ColliderGroup : Component
     internal PhysicsWorld? world;
     internal List<Collider> members = new();
     internal Bounds box;
-    internal int cx0, cx1, cz0, cz1;
-    internal bool inGrid, inBig, pending;
+    internal GroupSlot slot;
+    internal bool pending;
     internal int queryStamp;
     internal bool reached;
+
+    public ColliderGroup() { slot = new GroupSlot(this); }
 
     /// <summary>
     /// Called with a member's freshly worked-out bounds: one found outside the box widens the reach (and the
@@ -54,6 +56,15 @@ public sealed class ColliderGroup : Component
     {
         world = null;
         members = new();
-        inGrid = inBig = pending = false;
+        slot = new GroupSlot(this);
+        pending = false;
     }
+}
+
+/// <summary>A group's one entry in the grid cells; a query that reaches it looks at the members.</summary>
+sealed class GroupSlot : Collider
+{
+    internal GroupSlot(ColliderGroup owner) : base(ShapeKind.Group) { group = owner; }
+
+    internal override void ComputeWorld(Transform t) { }
 }

@@ -3,7 +3,8 @@ using Wildscope.Platform.Core;
 
 namespace Wildscope.Platform.Physics;
 
-enum ShapeKind { Box, Sphere, Capsule, Terrain }
+// Group: a collider group's entry in the grid, never a shape
+enum ShapeKind { Box, Sphere, Capsule, Terrain, Group }
 
 /// <summary>
 /// A solid or trigger shape placed by its object's transform. Colliders take part in ray casts
@@ -56,7 +57,7 @@ public abstract class Collider : Component
     internal int cx0, cx1, cz0, cz1;
     internal bool inGrid, inBig;
     internal int queryStamp;
-    /// <summary>The group this collider is placed with (it is then no watcher of its transform), or null.</summary>
+    /// <summary>The group this collider is placed with (it is then no watcher of its transform and not in the grid itself), or null.</summary>
     internal ColliderGroup? group;
 
     internal Rigidbody? rbCache;

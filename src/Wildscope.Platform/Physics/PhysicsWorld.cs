@@ -166,8 +166,8 @@ public sealed class PhysicsWorld : EngineSystem
 
     void Place(Collider c)
     {
-        var g = c.group;
-        if (g != null) { PlaceAt(c, g.inBig, g.cx0, g.cx1, g.cz0, g.cz1); return; }
+        // a member sits behind its group's one entry
+        if (c.group != null) { Unplace(c); return; }
         bool toBig = CellsOf(c.worldBounds, c.kind == ShapeKind.Terrain, out int x0, out int x1, out int z0, out int z1);
         PlaceAt(c, toBig, x0, x1, z0, z1);
     }
@@ -318,7 +318,8 @@ public sealed class PhysicsWorld : EngineSystem
         int s = ++stamp;
         foreach (var c in big)
         {
-            if (c.group == null) c.EnsureWorld();
+            if (c.kind == ShapeKind.Group) { GatherMembers(c.group!, area, s, into, moversOnly); continue; }
+            c.EnsureWorld();
             if (Meets(c, area, s, moversOnly)) { c.queryStamp = s; into.Add(c); }
         }
         var mn = area.min; var mx = area.max;
@@ -336,8 +337,25 @@ public sealed class PhysicsWorld : EngineSystem
                 var list = buckets[Bucket(x, z)];
                 if (list == null) continue;
                 foreach (var c in list)
-                    if (c.queryStamp != s && Meets(c, area, s, moversOnly)) { c.queryStamp = s; into.Add(c); }
+                {
+                    if (c.kind == ShapeKind.Group) GatherMembers(c.group!, area, s, into, moversOnly);
+                    else if (c.queryStamp != s && Meets(c, area, s, moversOnly)) { c.queryStamp = s; into.Add(c); }
+                }
             }
+    }
+
+    static void GatherMembers(ColliderGroup g, in Bounds area, int s, List<Collider> into, bool moversOnly)
+    {
+        if (g.queryStamp == s) return;
+        g.queryStamp = s;
+        g.reached = g.box.Intersects(area);
+        if (!g.reached) return;
+        var members = g.members;
+        for (int i = 0; i < members.Count; i++)
+        {
+            var c = members[i];
+            if (c.queryStamp != s && Meets(c, area, s, moversOnly)) { c.queryStamp = s; into.Add(c); }
+        }
     }
 
     // ---- collider groups ----
@@ -347,7 +365,6 @@ public sealed class PhysicsWorld : EngineSystem
         if (g.world != null) return;
         g.world = this;
         g.members.Clear();
-        g.inGrid = g.inBig = false;
         groups.Add(g);
         g.transform.watchers.Add(g);
         RefitGroup(g);
@@ -361,7 +378,7 @@ public sealed class PhysicsWorld : EngineSystem
         g.world = null;
         groups.Remove(g);
         g.transform.watchers.Remove(g);
-        g.inGrid = g.inBig = false;
+        Unplace(g.slot);
         foreach (var c in g.members.ToArray()) Regroup(c);
     }
 
@@ -412,17 +429,12 @@ public sealed class PhysicsWorld : EngineSystem
         pendingGroups.Add(g);
     }
 
-    /// <summary>Puts the group's box around its object again; the members change cells only when the box does.</summary>
+    /// <summary>Puts the group's box around its object again; its entry changes cells only when the box does.</summary>
     void RefitGroup(ColliderGroup g)
     {
         g.box = new Bounds { center = g.transform.position, extents = new Vector3(g.reach) };
         bool toBig = CellsOf(g.box, false, out int x0, out int x1, out int z0, out int z1);
-        bool same = toBig ? g.inBig : g.inGrid && g.cx0 == x0 && g.cx1 == x1 && g.cz0 == z0 && g.cz1 == z1;
-        if (same) return;
-        g.inBig = toBig; g.inGrid = !toBig;
-        g.cx0 = x0; g.cx1 = x1; g.cz0 = z0; g.cz1 = z1;
-        var members = g.members;
-        for (int i = 0; i < members.Count; i++) PlaceAt(members[i], toBig, x0, x1, z0, z1);
+        PlaceAt(g.slot, toBig, x0, x1, z0, z1);
     }
 
     // ---- ray and sphere casts ----
@@ -467,20 +479,24 @@ public sealed class PhysicsWorld : EngineSystem
         {
             if (c.queryStamp == s) return;
             c.queryStamp = s;
-            float limit = all != null ? maxDistance : bestT;
-            var g = c.group;
-            if (g != null)
+            if (c.kind != ShapeKind.Group) { TestShape(c); return; }
+            var g = c.group!;
+            var gb = g.box;
+            if (!Geo.RayAabb(origin, inv, gb.center - gb.extents - boxPad, gb.center + gb.extents + boxPad, all != null ? maxDistance : bestT, out _, out _)) return;
+            var members = g.members;
+            for (int i = 0; i < members.Count; i++)
             {
-                // the limit only shrinks during a cast, so a box missed once stays missed
-                if (g.queryStamp != s)
-                {
-                    g.queryStamp = s;
-                    var gb = g.box;
-                    g.reached = Geo.RayAabb(origin, inv, gb.center - gb.extents - pad, gb.center + gb.extents + pad, limit, out _, out _);
-                }
-                if (!g.reached) return;
-                c.EnsureWorld();
+                var m = members[i];
+                if (m.queryStamp == s) continue;
+                m.queryStamp = s;
+                m.EnsureWorld();
+                TestShape(m);
             }
+        }
+
+        void TestShape(Collider c)
+        {
+            float limit = all != null ? maxDistance : bestT;
             var b = c.worldBounds;
             // a swept box grows by the radius along each of its own axes, so a turned box's corners reach further
             var near = c.kind == ShapeKind.Box ? boxPad : pad;
@@ -492,7 +508,7 @@ public sealed class PhysicsWorld : EngineSystem
             else if (!found || t < bestT) { bestT = t; bestHit = hit; found = true; }
         }
 
-        foreach (var c in big) { if (c.group == null) c.EnsureWorld(); Test(c); }
+        foreach (var c in big) { if (c.kind != ShapeKind.Group) c.EnsureWorld(); Test(c); }
         TraverseGrid();
         best = bestHit;
         return found;
