@@ -180,7 +180,7 @@ public static partial class AnimalModels
         rig.shoulderHeight = s.ShoulderHeight;
 
         // the parts are posed every frame but rarely asked about: the physics places them as one
-        root.AddComponent<ColliderGroup>().reach = ColliderReach(s, model.transform);
+        root.AddComponent<ColliderGroup>().reach = ColliderReach(kind, root, rig);
 
         var stats = Stats(kind);
         var anim = root.AddComponent<Animator>();
@@ -196,29 +196,36 @@ public static partial class AnimalModels
 
     static readonly string[] LegNames = { "FL", "FR", "HL", "HR" };
 
+    static readonly ConcurrentDictionary<AnimalKind, float> reaches = new();
+
     /// <summary>
-    /// How far from the feet a part's collider can get in any pose: each collider's chain of offsets below the
-    /// model laid end to end (true however the joints turn, with room for the breathing body's scale), plus the
-    /// furthest the poses carry the model itself (a jump's lift and lunge, a body lying on its side), with margin.
+    /// How far from the feet the solid parts get in the kind's poses: every state of its animator sampled through
+    /// its cycle on level ground, the furthest corner of a collider's box from the feet in any direction (so a
+    /// slope's lean turns nothing past it), with room for the cross-fades and the poses between the samples.
     /// </summary>
-    internal static float ColliderReach(AnimalBlueprint s, Transform model)
-    {
-        float far = 0f;
-        foreach (var c in model.GetComponentsInChildren<Collider>(true))
+    static float ColliderReach(AnimalKind kind, GameObject root, AnimalRig rig)
+        => reaches.GetOrAdd(kind, _ =>
         {
-            float chain = c switch
-            {
-                BoxCollider b => b.center.Length() + (b.size * 0.5f).Length(),
-                SphereCollider b => b.center.Length() + b.radius,
-                CapsuleCollider b => b.center.Length() + MathF.Max(b.height * 0.5f, b.radius),
-                _ => 0f,
-            };
-            for (var t = c.transform; t != model && t != null; t = t.parent) chain += t.localPosition.Length();
-            far = MathF.Max(far, chain);
-        }
-        float modelTravel = s.ShoulderHeight + 0.3f * s.bodyLen;
-        return (far * 1.05f + modelTravel) * 1.1f;
-    }
+            const int Samples = 48;
+            var solid = root.GetComponentsInChildren<Collider>(true).Where(c => !c.isTrigger).ToArray();
+            float far = 0f;
+            rig.levelGround = true;
+            foreach (var state in Controller(kind).States)
+                for (int i = 0; i <= Samples; i++)
+                {
+                    state.sampler?.Invoke(root.transform, i / (float)Samples);
+                    var feet = root.transform.position;
+                    foreach (var c in solid)
+                    {
+                        var b = c.bounds;
+                        var d = Vector3.Max(Vector3.Abs(b.min - feet), Vector3.Abs(b.max - feet));
+                        far = MathF.Max(far, d.Length());
+                    }
+                }
+            rig.levelGround = false;
+            rig.ResetPose();
+            return far * 1.2f + 0.05f;
+        });
 
     /// <summary>Where leg <paramref name="i"/> (FL, FR, HL, HR) hangs from and how its two segments bend to reach the ground.</summary>
     internal static (Vector3 hip, float a1, float a2, float l1, float l2, float r) LegGeometry(AnimalBlueprint s, int i)
