@@ -176,7 +176,18 @@ public class AnimalModelTests
     {
         var rt = new Runtime();
         Log.ClearRecent();
-        var a = Make(rt, kind, hitBox: true);
+        // on the steepest ground the rig leans with, facing up it, so the lean adds to every pose
+        var hf = new Heightfield(33, 64f, new Vector3(-32, 0, -32));
+        for (int j = 0; j < hf.Resolution; j++)
+            for (int i = 0; i < hf.Resolution; i++) hf[i, j] = i * hf.CellSize * 0.5f;
+        GameObject a;
+        using (rt.BuildScope())
+        {
+            new GameObject("Ground").AddComponent<TerrainCollider>().heightfield = hf;
+            a = AnimalModels.Build(kind, null, new AnimalModelOptions { hitBox = true });
+            a.transform.position = new Vector3(0, hf.SampleHeight(0, 0), 0);
+            a.transform.rotation = Mathx.Euler(0, 90f, 0);
+        }
         var group = a.GetComponent<ColliderGroup>();
         Assert.NotNull(group);
         var anim = a.GetComponent<Animator>()!;
@@ -184,14 +195,14 @@ public class AnimalModelTests
         zones.AddRange(a.GetComponentsInChildren<CapsuleCollider>());
         Assert.Equal(10, zones.Count);
         rt.Step(0.02f);
-        foreach (var (_, state) in AnimalModels.Triggers)
+        // by the triggers, so the cross-fades between the states are posed too
+        foreach (var (trigger, state) in AnimalModels.Triggers.Append(("Idle", "idle")))
         {
-            anim.Play(state);
-            rt.Step(0.02f);
+            anim.SetTrigger(trigger);
             float length = anim.GetCurrentAnimatorStateInfo(0).length;
-            for (float t = 0; t < length; t += length / 5f)
+            for (int sample = 0; sample < 8; sample++)
             {
-                for (int s = 0; s < Math.Max(1, (int)(length / 5f / 0.02f)); s++) rt.Step(0.02f);
+                for (int s = 0; s < Math.Max(1, (int)(length / 6f / 0.02f)); s++) rt.Step(0.02f);
                 foreach (var zone in zones)
                 {
                     // from outside the group's box at the part's middle, as the part's own shape test sees it
