@@ -296,7 +296,7 @@ public sealed class PhysicsWorld : EngineSystem
 
     /// <summary>
     /// Live colliders whose bounds meet <paramref name="area"/> (each once), in live order: movers resolve their
-    /// contacts one after another, so the order must not hang on which grid cells a collider happens to sit in.
+    /// contacts one after another, so which comes first must not hang on the grid cells a collider happens to sit in.
     /// </summary>
     /// <param name="moversOnly">Only colliders of rigid bodies and character controllers (what a still trigger can meet).</param>
     internal void Gather(Bounds area, List<Collider> into, bool moversOnly = false)
