@@ -179,6 +179,9 @@ public static partial class AnimalModels
         rig.eatPitch = FitEatPitch(rig, EatPitch(s));
         rig.shoulderHeight = s.ShoulderHeight;
 
+        // the parts are posed every frame but rarely asked about: the physics places them as one
+        root.AddComponent<ColliderGroup>().reach = ColliderReach(kind, root, rig);
+
         var stats = Stats(kind);
         var anim = root.AddComponent<Animator>();
         anim.runtimeAnimatorController = Controller(kind);
@@ -194,6 +197,37 @@ public static partial class AnimalModels
     }
 
     static readonly string[] LegNames = { "FL", "FR", "HL", "HR" };
+
+    static readonly ConcurrentDictionary<AnimalKind, float> reaches = new();
+
+    /// <summary>
+    /// How far from the feet the solid parts get in the kind's poses: every state of its animator sampled through
+    /// its cycle on level ground, the furthest corner of a collider's box from the feet in any direction (so a
+    /// slope's lean turns nothing past it), with room for the cross-fades and the poses between the samples.
+    /// </summary>
+    static float ColliderReach(AnimalKind kind, GameObject root, AnimalRig rig)
+        => reaches.GetOrAdd(kind, _ =>
+        {
+            const int Samples = 48;
+            var solid = root.GetComponentsInChildren<Collider>(true).Where(c => !c.isTrigger).ToArray();
+            float far = 0f;
+            rig.levelGround = true;
+            foreach (var state in Controller(kind).States)
+                for (int i = 0; i <= Samples; i++)
+                {
+                    state.sampler?.Invoke(root.transform, i / (float)Samples);
+                    var feet = root.transform.position;
+                    foreach (var c in solid)
+                    {
+                        var b = c.bounds;
+                        var d = Vector3.Max(Vector3.Abs(b.min - feet), Vector3.Abs(b.max - feet));
+                        far = MathF.Max(far, d.Length());
+                    }
+                }
+            rig.levelGround = false;
+            rig.ResetPose();
+            return far * 1.2f + 0.05f;
+        });
 
     /// <summary>Where leg <paramref name="i"/> (FL, FR, HL, HR) hangs from and how its two segments bend to reach the ground.</summary>
     internal static (Vector3 hip, float a1, float a2, float l1, float l2, float r) LegGeometry(AnimalBlueprint s, int i)

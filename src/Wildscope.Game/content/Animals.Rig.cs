@@ -45,6 +45,8 @@ public sealed class AnimalRig : Component
     Heightfield? ground;
     Vector3 groundAt;
     bool groundSearched;
+    /// <summary>Posed as on level ground without looking for it (the model measuring its reach while it is built).</summary>
+    internal bool levelGround;
     float slopeAlong, slopeAcross;
     /// <summary>Where the slope was last read (a grazing or idle animal stands still: same place, same slope).</summary>
     Vector3 slopeAt, slopeFacing;
@@ -94,7 +96,7 @@ public sealed class AnimalRig : Component
     /// </summary>
     internal void FollowGround()
     {
-        if (parts.Length == 0) { slopeAlong = slopeAcross = 0f; return; }
+        if (parts.Length == 0 || levelGround) { slopeAlong = slopeAcross = 0f; return; }
         if (!groundSearched)
         {
             groundSearched = true;

@@ -30,6 +30,9 @@ public abstract class EngineSystem
     /// <summary>A component was enabled/disabled or an object activated/deactivated.</summary>
     protected internal virtual void OnComponentLive(Component c, bool live) { }
 
+    /// <summary>An object was moved under another parent (its components stay live or not as RefreshActive decided).</summary>
+    protected internal virtual void OnParentChanged(GameObject go) { }
+
     /// <summary>The scene is being replaced.</summary>
     protected internal virtual void OnSceneUnloading(Scene s) { }
 }

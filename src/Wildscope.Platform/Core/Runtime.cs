@@ -427,6 +427,7 @@ public sealed class Runtime
             SetScene(go, p.gameObject.scene_ ?? ActiveScene);
         }
         RefreshActive(go);
+        foreach (var s in systems) s.OnParentChanged(go);
     }
 
     // ---- destroying ----

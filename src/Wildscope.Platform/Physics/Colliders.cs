@@ -3,7 +3,8 @@ using Wildscope.Platform.Core;
 
 namespace Wildscope.Platform.Physics;
 
-enum ShapeKind { Box, Sphere, Capsule, Terrain }
+// Group: a collider group's entry in the grid, never a shape
+enum ShapeKind { Box, Sphere, Capsule, Terrain, Group }
 
 /// <summary>
 /// A solid or trigger shape placed by its object's transform. Colliders take part in ray casts
@@ -21,7 +22,8 @@ public abstract class Collider : Component
         {
             if (isTrigger_ == value) return;
             isTrigger_ = value;
-            if (world != null) world.TriggerStamp++; // a collider that is not live is sorted when it joins
+            // a collider that is not live is sorted when it joins
+            if (world != null) { world.TriggerStamp++; world.Regroup(this); }
         }
     }
 
@@ -55,6 +57,8 @@ public abstract class Collider : Component
     internal int cx0, cx1, cz0, cz1;
     internal bool inGrid, inBig;
     internal int queryStamp;
+    /// <summary>The group this collider is placed with (it is then no watcher of its transform and not in the grid itself), or null.</summary>
+    internal ColliderGroup? group;
 
     internal Rigidbody? rbCache;
     PhysicsWorld? rbWorld;
@@ -150,6 +154,7 @@ public abstract class Collider : Component
         cachedVersion = v;
         shapeDirty = false;
         ComputeWorld(t);
+        if (group != null && world != null) group.Cover(this);
     }
 
     internal abstract void ComputeWorld(Transform t);
@@ -167,6 +172,7 @@ public abstract class Collider : Component
     internal override void OnClonedFrom(Component original)
     {
         world = null;
+        group = null;
         liveIndex = -1;
         inGrid = inBig = false;
         cachedVersion = int.MinValue;

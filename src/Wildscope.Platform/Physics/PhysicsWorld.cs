@@ -41,6 +41,7 @@ public sealed class PhysicsWorld : EngineSystem
     readonly List<Rigidbody> bodies = new();
     Vector3 gridMin = new(float.MaxValue), gridMax = new(float.MinValue);
     readonly List<Collider> placementWatched = new();
+    readonly List<ColliderGroup> groups = new(), pendingGroups = new();
     // owner and trigger lists follow the live list's order; they are rebuilt only when a collider that
     // belongs in them comes, goes or changes place in that order (a mover toggled each step costs nothing)
     int ownersMembership, triggersMembership, ownersEpoch = -1, triggersEpoch = -1;
@@ -83,6 +84,9 @@ public sealed class PhysicsWorld : EngineSystem
             case Collider col:
                 if (isLive) AddCollider(col); else RemoveCollider(col);
                 break;
+            case ColliderGroup g:
+                if (isLive) AddGroup(g); else RemoveGroup(g);
+                break;
             case Rigidbody rb:
                 BodyEpoch++;
                 if (isLive)
@@ -106,11 +110,17 @@ public sealed class PhysicsWorld : EngineSystem
         c.world = this;
         c.liveIndex = live.Count;
         live.Add(c);
-        c.transform.watchers.Add(c);
         MembershipChanged(c);
         if (c is TerrainCollider) placementWatched.Add(c);
         c.shapeDirty = true;
-        c.EnsureWorld();
+        // a copy may carry its original's group: only the hierarchy says which group it is in
+        c.group = GroupFor(c);
+        if (c.group != null) c.group.members.Add(c);
+        else
+        {
+            c.transform.watchers.Add(c);
+            c.EnsureWorld();
+        }
         Place(c);
     }
 
@@ -118,7 +128,8 @@ public sealed class PhysicsWorld : EngineSystem
     {
         if (c.world != this) return;
         Unplace(c);
-        c.transform.watchers.Remove(c);
+        if (c.group != null) { c.group.members.Remove(c); c.group = null; }
+        else c.transform.watchers.Remove(c);
         MembershipChanged(c);
         if (c is TerrainCollider) placementWatched.Remove(c);
         int i = c.liveIndex, last = live.Count - 1;
@@ -141,13 +152,28 @@ public sealed class PhysicsWorld : EngineSystem
 
     static int CellOf(float v) => (int)MathF.Floor(Math.Clamp(v, -1e7f, 1e7f) * InvCell);
 
-    void Place(Collider c)
+    /// <summary>The grid cells a box covers; true when it belongs in the big list instead (too wide, or not a number).</summary>
+    bool CellsOf(Bounds b, bool forceBig, out int x0, out int x1, out int z0, out int z1)
     {
-        var b = c.worldBounds;
         var mn = b.min; var mx = b.max;
         bool bad = float.IsNaN(mn.X) || float.IsNaN(mn.Z) || float.IsNaN(mx.X) || float.IsNaN(mx.Z);
-        int x0 = bad ? 0 : CellOf(mn.X), x1 = bad ? 0 : CellOf(mx.X), z0 = bad ? 0 : CellOf(mn.Z), z1 = bad ? 0 : CellOf(mx.Z);
-        bool toBig = bad || c.kind == ShapeKind.Terrain || (long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerCollider;
+        x0 = bad ? 0 : CellOf(mn.X); x1 = bad ? 0 : CellOf(mx.X); z0 = bad ? 0 : CellOf(mn.Z); z1 = bad ? 0 : CellOf(mx.Z);
+        if (bad || forceBig || (long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerCollider) return true;
+        gridMin = Vector3.Min(gridMin, mn);
+        gridMax = Vector3.Max(gridMax, mx);
+        return false;
+    }
+
+    void Place(Collider c)
+    {
+        // a member sits behind its group's one entry
+        if (c.group != null) { Unplace(c); return; }
+        bool toBig = CellsOf(c.worldBounds, c.kind == ShapeKind.Terrain, out int x0, out int x1, out int z0, out int z1);
+        PlaceAt(c, toBig, x0, x1, z0, z1);
+    }
+
+    void PlaceAt(Collider c, bool toBig, int x0, int x1, int z0, int z1)
+    {
         if (toBig)
         {
             if (c.inBig) return;
@@ -155,11 +181,6 @@ public sealed class PhysicsWorld : EngineSystem
             big.Add(c);
             c.inBig = true;
             return;
-        }
-        if (!bad)
-        {
-            gridMin = Vector3.Min(gridMin, mn);
-            gridMax = Vector3.Max(gridMax, mx);
         }
         if (c.inGrid && c.cx0 == x0 && c.cx1 == x1 && c.cz0 == z0 && c.cz1 == z1) return;
         Unplace(c);
@@ -186,12 +207,28 @@ public sealed class PhysicsWorld : EngineSystem
     internal void Sync()
     {
         var moved = Transform.MovedWatched;
+        for (int i = 0; i < pendingGroups.Count; i++)
+        {
+            var g = pendingGroups[i];
+            g.pending = false;
+            if (g.world == this) RefitGroup(g);
+        }
+        pendingGroups.Clear();
         if (shapesDirty)
         {
             shapesDirty = false;
-            foreach (var t in moved) t.movedQueued = false;
-            moved.Clear();
-            for (int i = 0; i < live.Count; i++) Refit(live[i]);
+            // everything here is refit below; only another game's moves stay queued
+            int kept = 0;
+            for (int i = 0; i < moved.Count; i++)
+            {
+                var t = moved[i];
+                t.movedQueued = !t.destroyed && WatchedElsewhere(t.watchers);
+                if (t.movedQueued) moved[kept++] = t;
+            }
+            moved.RemoveRange(kept, moved.Count - kept);
+            // members are worked out when a query reaches their group
+            for (int i = 0; i < live.Count; i++) if (live[i].group == null) Refit(live[i]);
+            for (int i = 0; i < groups.Count; i++) RefitGroup(groups[i]);
             return;
         }
         foreach (var c in placementWatched) Refit(c);
@@ -206,14 +243,32 @@ public sealed class PhysicsWorld : EngineSystem
             var watchers = t.watchers;
             for (int w = 0; w < watchers.Count; w++)
             {
-                var c = (Collider)watchers[w];
-                if (c.world == this) Refit(c);
-                else if (c.world != null) elsewhere = true;
+                if (watchers[w] is Collider c)
+                {
+                    if (c.world == this) Refit(c);
+                    else if (c.world != null) elsewhere = true;
+                }
+                else
+                {
+                    var g = (ColliderGroup)watchers[w];
+                    if (g.world == this) RefitGroup(g);
+                    else if (g.world != null) elsewhere = true;
+                }
             }
             // another game's physics still has to see this move
             if (elsewhere) { t.movedQueued = true; moved[keep++] = t; }
         }
         moved.RemoveRange(keep, moved.Count - keep);
+    }
+
+    bool WatchedElsewhere(List<Component> watchers)
+    {
+        for (int w = 0; w < watchers.Count; w++)
+        {
+            var other = watchers[w] is Collider c ? c.world : ((ColliderGroup)watchers[w]).world;
+            if (other != null && other != this) return true;
+        }
+        return false;
     }
 
     void Refit(Collider c)
@@ -223,16 +278,49 @@ public sealed class PhysicsWorld : EngineSystem
         if (c.worldBounds != before || (!c.inGrid && !c.inBig)) Place(c);
     }
 
-    /// <summary>Live colliders whose bounds meet <paramref name="area"/> (each once).</summary>
-    internal void Gather(Bounds area, List<Collider> into)
+    /// <summary>Whether a collider's bounds meet the area; a group member is worked out only once its group's box does.</summary>
+    static bool Meets(Collider c, in Bounds area, int s, bool moversOnly)
+    {
+        if (moversOnly && c is not CharacterController && c.attachedRigidbody is null) return false;
+        var g = c.group;
+        if (g != null)
+        {
+            if (g.queryStamp != s) { g.queryStamp = s; g.reached = g.box.Intersects(area); }
+            if (!g.reached) return false;
+            c.EnsureWorld();
+        }
+        return c.worldBounds.Intersects(area);
+    }
+
+    int[] order = new int[64];
+
+    /// <summary>
+    /// Live colliders whose bounds meet <paramref name="area"/> (each once), in live order: movers resolve their
+    /// contacts one after another, so which comes first must not hang on the grid cells a collider happens to sit in.
+    /// </summary>
+    /// <param name="moversOnly">Only colliders of rigid bodies and character controllers (what a still trigger can meet).</param>
+    internal void Gather(Bounds area, List<Collider> into, bool moversOnly = false)
+    {
+        GatherUnordered(area, into, moversOnly);
+        int n = into.Count;
+        if (n < 2) return;
+        // sorted as plain numbers: the alert zone gathers hundreds each step
+        if (order.Length < n) order = new int[Math.Max(n, order.Length * 2)];
+        for (int i = 0; i < n; i++) order[i] = into[i].liveIndex;
+        Array.Sort(order, 0, n);
+        for (int i = 0; i < n; i++) into[i] = live[order[i]];
+    }
+
+    void GatherUnordered(Bounds area, List<Collider> into, bool moversOnly)
     {
         into.Clear();
         Sync();
         int s = ++stamp;
         foreach (var c in big)
         {
+            if (c.kind == ShapeKind.Group) { GatherMembers(c.group!, area, s, into, moversOnly); continue; }
             c.EnsureWorld();
-            if (c.worldBounds.Intersects(area)) { c.queryStamp = s; into.Add(c); }
+            if (Meets(c, area, s, moversOnly)) { c.queryStamp = s; into.Add(c); }
         }
         var mn = area.min; var mx = area.max;
         if (float.IsNaN(mn.X) || float.IsNaN(mx.Z)) return;
@@ -240,7 +328,7 @@ public sealed class PhysicsWorld : EngineSystem
         if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > Buckets)
         {
             foreach (var c in live)
-                if (c.queryStamp != s && c.worldBounds.Intersects(area)) { c.queryStamp = s; into.Add(c); }
+                if (c.queryStamp != s && Meets(c, area, s, moversOnly)) { c.queryStamp = s; into.Add(c); }
             return;
         }
         for (int x = x0; x <= x1; x++)
@@ -249,8 +337,104 @@ public sealed class PhysicsWorld : EngineSystem
                 var list = buckets[Bucket(x, z)];
                 if (list == null) continue;
                 foreach (var c in list)
-                    if (c.queryStamp != s && c.worldBounds.Intersects(area)) { c.queryStamp = s; into.Add(c); }
+                {
+                    if (c.kind == ShapeKind.Group) GatherMembers(c.group!, area, s, into, moversOnly);
+                    else if (c.queryStamp != s && Meets(c, area, s, moversOnly)) { c.queryStamp = s; into.Add(c); }
+                }
             }
+    }
+
+    static void GatherMembers(ColliderGroup g, in Bounds area, int s, List<Collider> into, bool moversOnly)
+    {
+        if (g.queryStamp == s) return;
+        g.queryStamp = s;
+        g.reached = g.box.Intersects(area);
+        if (!g.reached) return;
+        var members = g.members;
+        for (int i = 0; i < members.Count; i++)
+        {
+            var c = members[i];
+            if (c.queryStamp != s && Meets(c, area, s, moversOnly)) { c.queryStamp = s; into.Add(c); }
+        }
+    }
+
+    // ---- collider groups ----
+
+    void AddGroup(ColliderGroup g)
+    {
+        if (g.world != null) return;
+        g.world = this;
+        g.members.Clear();
+        groups.Add(g);
+        g.transform.watchers.Add(g);
+        RefitGroup(g);
+        foreach (var c in g.gameObject.GetComponentsInChildren<Collider>())
+            if (c.world == this) Regroup(c);
+    }
+
+    void RemoveGroup(ColliderGroup g)
+    {
+        if (g.world != this) return;
+        g.world = null;
+        groups.Remove(g);
+        g.transform.watchers.Remove(g);
+        Unplace(g.slot);
+        foreach (var c in g.members.ToArray()) Regroup(c);
+    }
+
+    /// <summary>The group a live collider belongs in: the nearest live one on its object or above. Triggers and terrain stay on their own.</summary>
+    ColliderGroup? GroupFor(Collider c)
+    {
+        if (groups.Count == 0 || c.isTrigger || c.kind == ShapeKind.Terrain) return null;
+        for (var t = c.transform; t != null; t = t.parent)
+        {
+            var comps = t.gameObject.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is ColliderGroup g && g.world == this) return g;
+        }
+        return null;
+    }
+
+    /// <summary>Moves a live collider into the group it now belongs in (or out of any), after a change of trigger, hierarchy or groups.</summary>
+    internal void Regroup(Collider c)
+    {
+        if (c.world != this) return;
+        var g = GroupFor(c);
+        var old = c.group;
+        if (ReferenceEquals(g, old)) return;
+        Unplace(c);
+        if (old != null) old.members.Remove(c); else c.transform.watchers.Remove(c);
+        c.group = g;
+        if (g != null) g.members.Add(c);
+        else
+        {
+            c.transform.watchers.Add(c);
+            c.EnsureWorld();
+        }
+        Place(c);
+    }
+
+    protected internal override void OnParentChanged(GameObject go)
+    {
+        if (groups.Count == 0) return;
+        foreach (var c in go.GetComponentsInChildren<Collider>())
+            if (c.world == this) Regroup(c);
+    }
+
+    /// <summary>The group's box moved or grew: its members follow at the next sync.</summary>
+    internal void GroupMoved(ColliderGroup g)
+    {
+        if (g.pending) return;
+        g.pending = true;
+        pendingGroups.Add(g);
+    }
+
+    /// <summary>Puts the group's box around its object again; its entry changes cells only when the box does.</summary>
+    void RefitGroup(ColliderGroup g)
+    {
+        g.box = new Bounds { center = g.transform.position, extents = new Vector3(g.reach) };
+        bool toBig = CellsOf(g.box, false, out int x0, out int x1, out int z0, out int z1);
+        PlaceAt(g.slot, toBig, x0, x1, z0, z1);
     }
 
     // ---- ray and sphere casts ----
@@ -289,14 +473,34 @@ public sealed class PhysicsWorld : EngineSystem
         float bestT = maxDistance;
         bool found = false;
         var pad = new Vector3(radius);
+        var boxPad = pad * 3f;
 
         void Test(Collider c)
         {
             if (c.queryStamp == s) return;
             c.queryStamp = s;
+            if (c.kind != ShapeKind.Group) { TestShape(c); return; }
+            var g = c.group!;
+            var gb = g.box;
+            if (!Geo.RayAabb(origin, inv, gb.center - gb.extents - boxPad, gb.center + gb.extents + boxPad, all != null ? maxDistance : bestT, out _, out _)) return;
+            var members = g.members;
+            for (int i = 0; i < members.Count; i++)
+            {
+                var m = members[i];
+                if (m.queryStamp == s) continue;
+                m.queryStamp = s;
+                m.EnsureWorld();
+                TestShape(m);
+            }
+        }
+
+        void TestShape(Collider c)
+        {
             float limit = all != null ? maxDistance : bestT;
             var b = c.worldBounds;
-            if (!Geo.RayAabb(origin, inv, b.center - b.extents - pad, b.center + b.extents + pad, limit, out _, out _)) return;
+            // a swept box grows by the radius along each of its own axes, so a turned box's corners reach further
+            var near = c.kind == ShapeKind.Box ? boxPad : pad;
+            if (!Geo.RayAabb(origin, inv, b.center - b.extents - near, b.center + b.extents + near, limit, out _, out _)) return;
             if (!AcceptForRay(c, mask, triggers)) return;
             if (!RayShapeCore(c, origin, d, limit, radius, out float t, out var n)) return;
             var hit = new RaycastHit(origin + d * t - n * radius, n, t, c);
@@ -304,7 +508,7 @@ public sealed class PhysicsWorld : EngineSystem
             else if (!found || t < bestT) { bestT = t; bestHit = hit; found = true; }
         }
 
-        foreach (var c in big) { c.EnsureWorld(); Test(c); }
+        foreach (var c in big) { if (c.kind != ShapeKind.Group) c.EnsureWorld(); Test(c); }
         TraverseGrid();
         best = bestHit;
         return found;
@@ -674,6 +878,7 @@ public sealed class PhysicsWorld : EngineSystem
 
     void ResolveBody(Rigidbody rb)
     {
+        foreach (var own in rb.ownColliders) own.EnsureWorld();
         Bounds bb = rb.ownColliders[0].worldBounds;
         for (int i = 1; i < rb.ownColliders.Count; i++) bb.Encapsulate(rb.ownColliders[i].worldBounds);
         var first = rb.ownColliders[0];
@@ -754,8 +959,9 @@ public sealed class PhysicsWorld : EngineSystem
         {
             var t = triggers[i];
             if (t.world != this) continue;
-            Gather(t.worldBounds, triggerScratch);
             var trb = t.attachedRigidbody;
+            // a trigger that does not move pairs only with what does: the rest need not even be worked out
+            Gather(t.worldBounds, triggerScratch, moversOnly: trb is null && t is not CharacterController);
             foreach (var o in triggerScratch)
             {
                 if (ReferenceEquals(o, t) || o.kind == ShapeKind.Terrain) continue;

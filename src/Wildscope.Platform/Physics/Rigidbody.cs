@@ -196,6 +196,8 @@ public sealed class Rigidbody : Component
         float r = 0.5f;
         if (ownColliders.Count > 0)
         {
+            // a collider in a group is worked out only when asked
+            foreach (var c in ownColliders) c.EnsureWorld();
             var b = ownColliders[0].worldBounds;
             for (int i = 1; i < ownColliders.Count; i++) b.Encapsulate(ownColliders[i].worldBounds);
             r = MathF.Max(b.extents.Length(), 0.05f);

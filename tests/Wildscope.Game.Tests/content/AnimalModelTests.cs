@@ -170,6 +170,66 @@ public class AnimalModelTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void The_physics_places_the_parts_as_one_and_a_ray_finds_each_hit_zone_where_the_pose_put_it(AnimalKind kind)
+    {
+        var rt = new Runtime();
+        Log.ClearRecent();
+        // on the steepest ground the rig leans with, facing up it, so the lean adds to every pose
+        var hf = new Heightfield(33, 64f, new Vector3(-32, 0, -32));
+        for (int j = 0; j < hf.Resolution; j++)
+            for (int i = 0; i < hf.Resolution; i++) hf[i, j] = i * hf.CellSize * 0.5f;
+        GameObject a;
+        using (rt.BuildScope())
+        {
+            new GameObject("Ground").AddComponent<TerrainCollider>().heightfield = hf;
+            a = AnimalModels.Build(kind, null, new AnimalModelOptions { hitBox = true });
+            a.transform.position = new Vector3(0, hf.SampleHeight(0, 0), 0);
+            a.transform.rotation = Mathx.Euler(0, 90f, 0);
+        }
+        var group = a.GetComponent<ColliderGroup>();
+        Assert.NotNull(group);
+        var anim = a.GetComponent<Animator>()!;
+        var zones = new List<Collider> { a.transform.FindDeep("Body")!.GetComponent<BoxCollider>()!, a.transform.FindDeep("Head")!.GetComponent<SphereCollider>()! };
+        zones.AddRange(a.GetComponentsInChildren<CapsuleCollider>());
+        Assert.Equal(10, zones.Count);
+        rt.Step(0.02f);
+        // by the triggers, so the cross-fades between the states are posed too
+        foreach (var (trigger, state) in AnimalModels.Triggers.Append(("Idle", "idle")))
+        {
+            anim.SetTrigger(trigger);
+            float length = anim.GetCurrentAnimatorStateInfo(0).length;
+            for (int sample = 0; sample < 8; sample++)
+            {
+                for (int s = 0; s < Math.Max(1, (int)(length / 6f / 0.02f)); s++) rt.Step(0.02f);
+                foreach (var zone in zones)
+                {
+                    // from outside the group's box at the part's middle, as the part's own shape test sees it
+                    var target = zone.transform.TransformPoint(zone switch
+                    {
+                        BoxCollider b => b.center, SphereCollider b => b.center, CapsuleCollider b => b.center, _ => Vector3.Zero,
+                    });
+                    var from = a.transform.position + new Vector3(group!.reach + 3f, 1.5f * group.reach, group.reach + 3f);
+                    var dir = Vector3.Normalize(target - from);
+                    Assert.True(zone.Raycast(new Ray(from, dir), out var own, 100f), $"{state} {zone.name}: the shape test misses");
+                    var hits = Physics.RaycastAll(from, dir, 100f, ~0, QueryTriggerInteraction.Ignore);
+                    Assert.Contains(hits, h => h.collider == zone && MathF.Abs(h.distance - own.distance) < 1e-4f);
+                    if (zone is SphereCollider ball)
+                    {
+                        var centre = zone.transform.TransformPoint(ball.center);
+                        var hit = hits.First(h => h.collider == zone);
+                        var sc = zone.transform.lossyScale;
+                        float radius = ball.radius * MathF.Max(sc.X, MathF.Max(sc.Y, sc.Z));
+                        Assert.True(MathF.Abs(Vector3.Distance(centre, hit.point) - radius) < 1e-3f, $"{state}: the head is hit off its surface");
+                    }
+                }
+            }
+        }
+        // the reach from the blueprint covers every pose: nothing had to widen it
+        Assert.False(Log.Contains("past the reach"), "a pose reached past the group's reach");
+    }
+
     [Fact]
     public void Poses_move_the_parts_walk_swings_the_legs_eat_lowers_the_head_death_lays_the_body_down()
     {
