@@ -187,7 +187,7 @@ public static partial class AnimalModels
     static void Attack(AnimalRig r, float t)
     {
         // a lunge: the chest rises, the head drives forward and down, the forelegs reach out
-        float u = MathF.Pow(MathF.Sin(MathF.PI * t), 2f);
+        float lunge = MathF.Sin(MathF.PI * t), u = lunge * lunge;
         r.Shift(AnimalRig.Model, new Vector3(0, 0.04f * r.bodyLen * u - 0.05f * r.legLength * u, 0.2f * r.bodyLen * u));
         r.Turn(AnimalRig.Body, -7f * u);
         r.Turn(AnimalRig.Neck, 20f * u);

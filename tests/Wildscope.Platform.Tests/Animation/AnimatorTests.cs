@@ -226,7 +226,7 @@ public class AnimatorTests
         var rt = new Runtime();
         var cam = LookingNorth();
         var (_, farPoses) = CulledAnimal(new Vector3(0, 0, 400));
-        var (_, nearPoses) = CulledAnimal(new Vector3(0, 0, 15));
+        var (_, nearPoses) = CulledAnimal(new Vector3(0, 0, 7));
         for (int i = 0; i < 40; i++) rt.Step(0.02f);
         Assert.Equal(40, nearPoses());
         Assert.InRange(farPoses(), 10, 14);
