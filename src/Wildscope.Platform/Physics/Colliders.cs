@@ -57,6 +57,8 @@ public abstract class Collider : Component
     internal int cx0, cx1, cz0, cz1;
     internal bool inGrid, inBig;
     internal int queryStamp;
+    /// <summary>The gathering that found this collider inside a sphere trigger without working it out.</summary>
+    internal int insideStamp;
     /// <summary>The group this collider is placed with (it is then no watcher of its transform and not in the grid itself), or null.</summary>
     internal ColliderGroup? group;
 

@@ -50,7 +50,10 @@ public sealed class PhysicsWorld : EngineSystem
     int stamp;
 
     // contacts and trigger pairs of the last fixed step
-    Dictionary<long, (Collider a, Collider b)> triggerPairs = new(), triggerPairsNext = new();
+    // trigger pairs that overlap, with the step each was last seen in: a pair kept from step to step costs one look-up
+    readonly Dictionary<long, (Collider a, Collider b, int seen)> triggerPairs = new();
+    readonly List<long> triggerPairsGone = new();
+    int triggerStep;
     HashSet<long> contacts = new(), contactsNext = new();
     readonly List<Collider> scratch = new(), triggerScratch = new();
     readonly List<(Collider self, Collider other, bool enter)> triggerEvents = new();
@@ -299,9 +302,11 @@ public sealed class PhysicsWorld : EngineSystem
     /// contacts one after another, so which comes first must not hang on the grid cells a collider happens to sit in.
     /// </summary>
     /// <param name="moversOnly">Only colliders of rigid bodies and character controllers (what a still trigger can meet).</param>
-    internal void Gather(Bounds area, List<Collider> into, bool moversOnly = false)
+    /// <param name="zone">A sphere trigger gathering what it overlaps: the members of a group wholly inside it are
+    /// taken as they are, marked with this gathering's stamp, and need not be worked out.</param>
+    internal void Gather(Bounds area, List<Collider> into, bool moversOnly = false, Collider? zone = null)
     {
-        GatherUnordered(area, into, moversOnly);
+        GatherUnordered(area, into, moversOnly, zone is { kind: ShapeKind.Sphere } ? zone : null);
         int n = into.Count;
         if (n < 2) return;
         // sorted as plain numbers: the alert zone gathers hundreds each step
@@ -311,14 +316,14 @@ public sealed class PhysicsWorld : EngineSystem
         for (int i = 0; i < n; i++) into[i] = live[order[i]];
     }
 
-    void GatherUnordered(Bounds area, List<Collider> into, bool moversOnly)
+    void GatherUnordered(Bounds area, List<Collider> into, bool moversOnly, Collider? sphere = null)
     {
         into.Clear();
         Sync();
         int s = ++stamp;
         foreach (var c in big)
         {
-            if (c.kind == ShapeKind.Group) { GatherMembers(c.group!, area, s, into, moversOnly); continue; }
+            if (c.kind == ShapeKind.Group) { GatherMembers(c.group!, area, s, into, moversOnly, sphere); continue; }
             c.EnsureWorld();
             if (Meets(c, area, s, moversOnly)) { c.queryStamp = s; into.Add(c); }
         }
@@ -338,24 +343,43 @@ public sealed class PhysicsWorld : EngineSystem
                 if (list == null) continue;
                 foreach (var c in list)
                 {
-                    if (c.kind == ShapeKind.Group) GatherMembers(c.group!, area, s, into, moversOnly);
+                    if (c.kind == ShapeKind.Group) GatherMembers(c.group!, area, s, into, moversOnly, sphere);
                     else if (c.queryStamp != s && Meets(c, area, s, moversOnly)) { c.queryStamp = s; into.Add(c); }
                 }
             }
     }
 
-    static void GatherMembers(ColliderGroup g, in Bounds area, int s, List<Collider> into, bool moversOnly)
+    static void GatherMembers(ColliderGroup g, in Bounds area, int s, List<Collider> into, bool moversOnly, Collider? sphere)
     {
         if (g.queryStamp == s) return;
         g.queryStamp = s;
         g.reached = g.box.Intersects(area);
         if (!g.reached) return;
         var members = g.members;
+        if (sphere != null && WhollyInside(g.box, sphere.pa, sphere.pr))
+        {
+            for (int i = 0; i < members.Count; i++)
+            {
+                var c = members[i];
+                if (c.queryStamp == s || (moversOnly && c is not CharacterController && c.attachedRigidbody is null)) continue;
+                c.queryStamp = s;
+                c.insideStamp = s;
+                into.Add(c);
+            }
+            return;
+        }
         for (int i = 0; i < members.Count; i++)
         {
             var c = members[i];
             if (c.queryStamp != s && Meets(c, area, s, moversOnly)) { c.queryStamp = s; into.Add(c); }
         }
+    }
+
+    /// <summary>Whether a box lies wholly inside a sphere (its farthest corner within the radius).</summary>
+    static bool WhollyInside(in Bounds box, Vector3 centre, float radius)
+    {
+        var far = Vector3.Abs(box.center - centre) + box.extents;
+        return far.LengthSquared() <= radius * radius;
     }
 
     // ---- collider groups ----
@@ -945,8 +969,7 @@ public sealed class PhysicsWorld : EngineSystem
 
     void StepTriggers()
     {
-        (triggerPairs, triggerPairsNext) = (triggerPairsNext, triggerPairs);
-        triggerPairsNext.Clear();
+        int step = ++triggerStep;
         Sync();
         int epoch = HashCode.Combine(triggersMembership, TriggerStamp);
         if (epoch != triggersEpoch)
@@ -961,7 +984,8 @@ public sealed class PhysicsWorld : EngineSystem
             if (t.world != this) continue;
             var trb = t.attachedRigidbody;
             // a trigger that does not move pairs only with what does: the rest need not even be worked out
-            Gather(t.worldBounds, triggerScratch, moversOnly: trb is null && t is not CharacterController);
+            Gather(t.worldBounds, triggerScratch, moversOnly: trb is null && t is not CharacterController, zone: t);
+            int s = stamp;
             foreach (var o in triggerScratch)
             {
                 if (ReferenceEquals(o, t) || o.kind == ShapeKind.Terrain) continue;
@@ -969,18 +993,23 @@ public sealed class PhysicsWorld : EngineSystem
                 var orb = o.attachedRigidbody;
                 if (ReferenceEquals(o.gameObject, t.gameObject) || (trb is not null && ReferenceEquals(trb, orb))) continue;
                 bool mover = trb is not null || orb is not null || t is CharacterController || o is CharacterController;
-                if (!mover || !Overlaps(t, o)) continue;
+                // a member of a group that lies wholly inside the zone overlaps it, worked out or not
+                if (!mover || (o.insideStamp != s && !Overlaps(t, o))) continue;
                 long key = PairKey(t, o);
-                triggerPairsNext[key] = (t, o);
-                if (!triggerPairs.ContainsKey(key)) { triggerEvents.Add((t, o, true)); triggerEvents.Add((o, t, true)); }
+                ref var pair = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(triggerPairs, key, out bool known);
+                if (!known) { triggerEvents.Add((t, o, true)); triggerEvents.Add((o, t, true)); }
+                pair = (t, o, step);
             }
         }
+        triggerPairsGone.Clear();
         foreach (var (key, pair) in triggerPairs)
-            if (!triggerPairsNext.ContainsKey(key))
+            if (pair.seen != step)
             {
                 triggerEvents.Add((pair.a, pair.b, false));
                 triggerEvents.Add((pair.b, pair.a, false));
+                triggerPairsGone.Add(key);
             }
+        foreach (var key in triggerPairsGone) triggerPairs.Remove(key);
     }
 
     static long PairKey(Collider a, Collider b)

@@ -11,7 +11,7 @@ using Physics = Wildscope.Platform.Physics.Physics;
 
 /// <summary>
 /// The same little scene (a posed four-part creature with a trigger on it, a hunter walking up, a dart falling
-/// on its back, a kinematic probe passing through) in two runtimes, one with the creature's colliders in a
+/// on its back, a kinematic probe passing through, a wide alert zone drifting off it) in two runtimes, one with the creature's colliders in a
 /// group: every query, contact and trigger event must come out the same in both, frame after frame, while the
 /// creature walks and its parts are posed, disabled, reparented and destroyed.
 /// </summary>
@@ -25,7 +25,7 @@ public class ColliderGroupTests
         public BoxCollider bodyBox = null!;
         public ColliderGroup? group;
         public CharacterController hunter = null!;
-        public Rigidbody probe = null!;
+        public Rigidbody probe = null!, scent = null!;
         public readonly List<string> events = new();
         public readonly List<Collider> colliders = new();
     }
@@ -79,7 +79,13 @@ public class ColliderGroupTests
         w.probe = probe.gameObject.AddComponent<Rigidbody>();
         w.probe.isKinematic = true;
         probe.gameObject.AddComponent<ContactLog>();
-        w.colliders.AddRange(new Collider[] { w.hunter, dart, probe });
+        // a wide zone that holds the whole creature at first (its members need not be worked out), then drifts off
+        var scent = Sphere("Scent", new(4, 0, 6), 6f);
+        scent.isTrigger = true;
+        w.scent = scent.gameObject.AddComponent<Rigidbody>();
+        w.scent.isKinematic = true;
+        scent.gameObject.AddComponent<ContactLog>();
+        w.colliders.AddRange(new Collider[] { w.hunter, dart, probe, scent });
         return w;
     }
 
@@ -97,6 +103,7 @@ public class ColliderGroupTests
         w.legH.transform.localRotation = Mathx.Euler(-80f * MathF.Sin(f * 0.7f), 0, 0);
         w.neck.transform.localRotation = Mathx.Euler(40f * MathF.Sin(f * 0.5f), 60f * MathF.Cos(f * 0.6f), 0);
         w.probe.MovePosition(new Vector3(1 + 0.25f * f, 1, 6.8f + 0.01f * f));
+        w.scent.MovePosition(new Vector3(4 - 0.21f * f, 0, 6));
         ContactLog.Lines.Clear();
         w.rt.Step(0.02f);
         w.hunter.Move(new Vector3(0.01f, -0.05f, 0.12f));
@@ -214,6 +221,8 @@ public class ColliderGroupTests
             Assert.Contains("Dart:CollisionEnter:Body", seen);
             Assert.Contains("Zone:TriggerEnter:Probe", seen);
             Assert.Contains("Zone:TriggerExit:Probe", seen);
+            Assert.Contains("Scent:TriggerEnter:LegF", seen);
+            Assert.Contains("Scent:TriggerExit:LegF", seen);
         }
         bool widened = Log.Contains("past the reach");
         Assert.Equal(change == "leg posed far off", widened);
