@@ -671,19 +671,33 @@ public class UIcontrol : Component
     }
 
     /// <summary>Shows the aimed animal's panel (or hides it); it shows only through the scope, never over a page.</summary>
-    public void ShowAnimalDetails(bool on) => SetShown(animalDetailsObj, on && Enablezoom && !OutcomeShown && !PauseShown);
+    public void ShowAnimalDetails(bool on) => SetShown(animalDetailsObj, on && Enablezoom && Playing && !PauseShown);
 
-    /// <summary>Shows the head-shot banner, unless the outcome page is up.</summary>
+    /// <summary>Shows the head-shot banner, unless the outcome page is up or the final bullet flies.</summary>
     public void ShowHeadshotBanner()
     {
-        if (!OutcomeShown) SetShown(Headshotobj, true);
+        if (!OutcomeShown && !FinalBulletFlies) SetShown(Headshotobj, true);
+    }
+
+    /// <summary>
+    /// The final bullet flies and its camera has the screen: the scope's picture, its animal panel, the head-shot
+    /// banner, the cross-hair and the mission line step aside (the coins, health and targets stay).
+    /// </summary>
+    public void ShowFinalBulletView()
+    {
+        if (Sniperscope != null) Sniperscope.enabled = false;
+        SetShown(animalDetailsObj, false);
+        SetShown(Headshotobj, false);
+        ShowCrosshair();
+        ShowMissionLine();
     }
 
     /// <summary>The outcome page is up.</summary>
     public bool OutcomeShown => Levelcompleteset != null && Levelcompleteset.activeSelf;
     bool PauseShown => Pauseset != null && Pauseset.activeSelf;
     bool HelpShown => helpObj != null && helpObj.activeSelf;
-    bool Playing => startGame && !OutcomeShown;
+    bool FinalBulletFlies => playercontroller.Obj is { Finalbulletnow: true };
+    bool Playing => startGame && !OutcomeShown && !FinalBulletFlies;
 
     // the cross-hair belongs to the hip view during play
     void ShowCrosshair()

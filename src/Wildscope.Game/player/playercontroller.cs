@@ -363,6 +363,7 @@ public class playercontroller : Component
         if (hud != null && hud.Allcontrols != null) hud.Allcontrols.transform.localScale = Vector3.Zero;
 
         Finalbulletnow = true;
+        if (hud != null) hud.ShowFinalBulletView();
         SetActive(Finalset, true);
     }
 

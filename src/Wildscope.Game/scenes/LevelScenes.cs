@@ -235,16 +235,24 @@ public static class LevelScenes
         return set;
     }
 
-    /// <summary>A rifle bullet along +Z, drawn a little larger than life so it reads in the trailing view.</summary>
+    /// <summary>A rifle bullet along +Z, drawn a little larger than life so it reads in the trailing view: a round
+    /// brass case with a bevelled base and a copper ogive tip, smooth shaded.</summary>
     static Mesh BulletMesh()
     {
-        var brass = new Color32(196, 150, 70, 255);
-        var copper = new Color32(176, 102, 62, 255);
+        var brass = new Color32(201, 160, 82, 255);
+        var copper = new Color32(184, 108, 66, 255);
         var along = Matrix4x4.CreateRotationX(MathF.PI / 2);
+        const float r = 0.035f;
+        var caseProfile = new (float, float)[] { (0, -0.12f), (r * 0.82f, -0.12f), (r, -0.108f), (r, 0.02f), (0, 0.02f) };
+        // the tip curves from the case's full width to a point, centred on its own middle
+        var tipProfile = new (float, float)[]
+        {
+            (0, -0.07f), (r, -0.07f), (r * 0.97f, -0.04f), (r * 0.86f, -0.01f), (r * 0.67f, 0.02f), (r * 0.42f, 0.045f), (r * 0.16f, 0.063f), (0, 0.07f),
+        };
         return MeshFactory.Combine(new[]
         {
-            new CombineInstance(MeshFactory.Cylinder(0.035f, 0.16f, 10), along * Matrix4x4.CreateTranslation(0, 0, -0.04f), brass),
-            new CombineInstance(MeshFactory.Cone(0.035f, 0.12f, 10), along * Matrix4x4.CreateTranslation(0, 0, 0.1f), copper),
+            new CombineInstance(MeshFactory.Lathe(caseProfile, 24, brass), along, brass),
+            new CombineInstance(MeshFactory.Lathe(tipProfile, 24, copper), along * Matrix4x4.CreateTranslation(0, 0, 0.09f), copper),
         });
     }
 

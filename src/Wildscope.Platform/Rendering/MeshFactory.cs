@@ -53,6 +53,13 @@ public static class MeshFactory
         return Revolve("Cylinder", Math.Max(3, segments), profile.ToArray(), color ?? White, true, Vector3.Zero);
     }
 
+    /// <summary>
+    /// A solid spun from a profile of (radius, y) points, bottom to top, around the Y axis (a bullet, a vase); the
+    /// shape must be convex around the origin. Smooth normals unless <paramref name="flat"/>.
+    /// </summary>
+    public static Mesh Lathe(IReadOnlyList<(float r, float y)> profile, int segments = 16, Color32? color = null, bool flat = false)
+        => Revolve("Lathe", Math.Max(3, segments), profile.ToArray(), color ?? White, flat, Vector3.Zero);
+
     /// <summary>A cone along Y: base of <paramref name="radius"/> at -height/2, tip at +height/2.</summary>
     public static Mesh Cone(float radius = 0.5f, float height = 1f, int segments = 8, Color32? color = null)
     {

@@ -8,6 +8,7 @@ using Wildscope.Platform.Core;
 using Wildscope.Platform.Input;
 using Wildscope.Platform.Physics;
 using Wildscope.Platform.Rendering;
+using Wildscope.Platform.Ui;
 
 namespace Wildscope.Game.Tests.Player;
 
@@ -166,6 +167,36 @@ public class PlayerControllerTests
         Assert.Equal(1f, w.hud.Healthvalue.fillAmount);
         Assert.Null(w.hud.Hiteffect.sprite);
         Assert.False(w.hud.Hiteffect.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void While_the_final_bullet_flies_the_scope_picture_and_its_panels_stay_off_the_screen()
+    {
+        var w = PlayerWorld.Create();
+        w.Steps(1);
+        var ui = w.hud.Healthvalue.transform.parent!;
+        w.hud.Sniperscope = GameObject.CreateUI("Sniperscope", ui).AddComponent<Image>();
+        w.hud.animalDetailsObj = GameObject.CreateUI("AnimalDetails", ui);
+        w.hud.Headshotobj = GameObject.CreateUI("Headshot", ui);
+        w.hud.startGame = true;
+        UIcontrol.Enablezoom = true;
+        w.hud.ShowScope(true);
+        w.hud.ShowAnimalDetails(true);
+        w.hud.ShowHeadshotBanner();
+        Assert.True(w.hud.Sniperscope.enabled);
+        Assert.True(w.hud.animalDetailsObj.activeSelf);
+
+        w.pc.Enablefinalbulletnow();
+        Assert.False(w.hud.Sniperscope.enabled);
+        Assert.False(w.hud.animalDetailsObj.activeSelf);
+        Assert.False(w.hud.Headshotobj.activeSelf);
+        // the rifle still lowering or raising its scope meanwhile brings none of it back
+        w.hud.ShowScope(true);
+        w.hud.ShowAnimalDetails(true);
+        w.hud.ShowHeadshotBanner();
+        Assert.False(w.hud.Sniperscope.enabled);
+        Assert.False(w.hud.animalDetailsObj.activeSelf);
+        Assert.False(w.hud.Headshotobj.activeSelf);
     }
 
     public static TheoryData<string> SlowFlags => new() { "shooting", "zoom", "crouch", "none" };
