@@ -671,7 +671,7 @@ public class UIcontrol : Component
     }
 
     /// <summary>Shows the aimed animal's panel (or hides it); it shows only through the scope, never over a page.</summary>
-    public void ShowAnimalDetails(bool on) => SetShown(animalDetailsObj, on && Enablezoom && Playing && !PauseShown);
+    public void ShowAnimalDetails(bool on) => SetShown(animalDetailsObj, on && Enablezoom && !OutcomeShown && !FinalBulletFlies && !PauseShown);
 
     /// <summary>Shows the head-shot banner, unless the outcome page is up or the final bullet flies.</summary>
     public void ShowHeadshotBanner()
