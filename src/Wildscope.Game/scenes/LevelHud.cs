@@ -231,10 +231,11 @@ public static class LevelHud
         Click(pause, hud.Showpauseset);
     }
 
-    /// <summary>The infrared button with its meter and refill button among the controls, and the hint above it.</summary>
+    /// <summary>The infrared button with its meter and refill button among the controls, and the hint above it: on the
+    /// left, above the move arrows, clear of the scope's round picture it is used with.</summary>
     static void BuildInfrared(UIcontrol hud, Transform root, Transform controls)
     {
-        var ir = UiKit.Element("infraredButton", controls, UiKit.BottomRight, new Vector2(-420, 110), new Vector2(100, 100));
+        var ir = UiKit.Element("infraredButton", controls, UiKit.BottomLeft, new Vector2(100, 290), new Vector2(100, 100));
         hud.infraredButton = ir;
         var irBtn = RoundButton(ir.transform, "infraredBtn", UiKit.Center, Vector2.Zero, 96, new Color(0.55f, 0.2f, 0.6f, 0.88f), HudArt.InfraredIcon());
         Click(irBtn, hud.InfraredBtnClick);
@@ -248,14 +249,14 @@ public static class LevelHud
         hud.watchVideoFillerBtn = refill;
         ir.SetActive(false);
 
-        // the hint and its arrow stand straight above the button (centre 810, 160) and its meter
-        var irHint = UiKit.Element("infraredHelpTxt", root, UiKit.BottomRight, new Vector2(-470, 318), new Vector2(360, 60));
+        // the hint and its arrow stand above the button (centre 150, 340) and its meter, the hint kept on the screen
+        var irHint = UiKit.Element("infraredHelpTxt", root, UiKit.BottomLeft, new Vector2(200, 480), new Vector2(360, 60));
         irHint.rectTransform!.pivot = new Vector2(0.5f, 0.5f);
         UiKit.Panel(irHint, PanelDark, 14);
         UiKit.Label(irHint.transform, "Label", "Tap IR: only the lungs show, only they can be hit", 17, Cream);
         irHint.SetActive(false);
         hud.infraredHelpTxt = irHint;
-        var irArrow = UiKit.Element("infraredArrow", root, UiKit.BottomRight, new Vector2(-470, 266), new Vector2(32, 32));
+        var irArrow = UiKit.Element("infraredArrow", root, UiKit.BottomLeft, new Vector2(150, 433), new Vector2(32, 32));
         irArrow.rectTransform!.pivot = new Vector2(0.5f, 0.5f); // turns about its middle
         var arrowImage = irArrow.AddComponent<Image>();
         arrowImage.sprite = HudArt.ArrowRight();
