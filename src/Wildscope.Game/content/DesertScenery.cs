@@ -19,6 +19,8 @@ public static class DesertScenery
     public const int LandmarkLayer = 0;
     const int Resolution = 129, InnerLo = 32, InnerHi = 96;
     const float PropCell = 80f, RockCell = 160f, LowCell = 160f, LandmarkCell = 256f;
+    /// <summary>Radius around each level's stand kept free of plants and rocks (the dry grass stays).</summary>
+    const float StandClearance = 14f;
 
     /// <summary>Builds the desert under <paramref name="parent"/> and sets the desert's sky, haze, ambient and sun.</summary>
     public static ForestSceneryParts Build(Transform? parent, int seed)
@@ -39,6 +41,11 @@ public static class DesertScenery
         planting.PlantBushes();
         planting.PlaceRocks();
         planting.SowDryGrass();
+        // nothing tall in front of the hunter's nose: a saguaro a few metres off the stand filled half the scope
+        var stands = SceneryKit.Stands(LevelTheme.desert);
+        SceneryKit.ClearAround(planting.plantProps, stands, StandClearance);
+        SceneryKit.ClearAround(planting.rockProps, stands, StandClearance);
+        planting.obstacles.ClearAround(stands, StandClearance);
 
         var groups = SceneryKit.Merge(root.transform, "Desert", (planting.lowProps, LowCell), (planting.rockProps, RockCell), (planting.plantProps, PropCell));
         SceneryKit.Group("Landmarks", planting.landmarkProps, LandmarkCell, new Material("Mesas"), root.transform, new List<GameObject>(), LandmarkLayer);

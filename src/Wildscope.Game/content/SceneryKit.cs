@@ -9,6 +9,25 @@ namespace Wildscope.Game.Content;
 /// <summary>The pieces every theme's scenery is assembled from: ground chunks, merged prop chunks and the obstacles.</summary>
 internal static class SceneryKit
 {
+    /// <summary>Where the theme's levels put the hunter (x, z): the scenery keeps the view from there open.</summary>
+    public static IReadOnlyList<Vector2> Stands(LevelTheme theme)
+    {
+        var file = LevelDataFile.Load();
+        return file.Levels.Where(l => l.Theme == theme).Select(l => new Vector2(l.Start.X, l.Start.Z)).Distinct().ToList();
+    }
+
+    /// <summary>Whether a point lies within <paramref name="radius"/> of any of <paramref name="points"/> on the ground plane.</summary>
+    public static bool Near(IReadOnlyList<Vector2> points, Vector3 at, float radius)
+    {
+        foreach (var p in points)
+            if (Vector2.DistanceSquared(p, new Vector2(at.X, at.Z)) < radius * radius) return true;
+        return false;
+    }
+
+    /// <summary>Takes out the props standing within <paramref name="radius"/> of any of <paramref name="points"/>.</summary>
+    public static void ClearAround(List<(Mesh, Matrix4x4, Color32?)> props, IReadOnlyList<Vector2> points, float radius)
+        => props.RemoveAll(p => Near(points, p.Item2.Translation, radius));
+
     /// <summary>Chunk side of the ground meshes, in heightfield cells.</summary>
     const int GroundChunk = 32;
 
@@ -153,6 +172,18 @@ internal sealed class SceneryObstacles
         var go = new GameObject(name, parent) { layer = ForestScenery.SceneryLayer };
         go.transform.position = at;
         return go;
+    }
+
+    /// <summary>Removes the obstacles standing within <paramref name="radius"/> (on the ground plane) of any of <paramref name="points"/>.</summary>
+    public void ClearAround(IReadOnlyList<Vector2> points, float radius)
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var at = list[i].transform.position;
+            if (!SceneryKit.Near(points, at, radius)) continue;
+            EngineObject.DestroyImmediate(list[i].gameObject);
+            list.RemoveAt(i);
+        }
     }
 
     /// <summary>An upright trunk (a capsule over the lower half of a tree of <paramref name="height"/>).</summary>

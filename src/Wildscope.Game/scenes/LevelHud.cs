@@ -140,6 +140,10 @@ public static class LevelHud
         UiKit.Panel(mission, new Color(0, 0, 0, 0.42f), 14);
         hud.ingameDescriptionText = UiKit.Label(UiKit.Fill("MissionLine", mission.transform, 14, 2, 14, 2), "", 16, Cream);
         hud.ingameDescriptionText.outline = true;
+        // a long mission takes a smaller letter rather than spilling out of its backing
+        hud.ingameDescriptionText.resizeTextForBestFit = true;
+        hud.ingameDescriptionText.resizeTextMinSize = 11;
+        hud.ingameDescriptionText.resizeTextMaxSize = 16;
         hud.missionObj = mission;
     }
 
