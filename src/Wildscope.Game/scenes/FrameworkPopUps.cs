@@ -33,7 +33,8 @@ static class FrameworkPopUps
     {
         var root = Root("RatePage", canvas);
         var page = root.AddComponent<RatePage>();
-        var card = Card(root.transform, new Vector2(640, 400), "Enjoying Wildscope?", Palette.Gold);
+        // as tall as the level's outcome card it opens over, so that card does not show round it
+        var card = Card(root.transform, new Vector2(640, 480), "Enjoying Wildscope?", Palette.Gold);
         page.PopUp = card;
         Line(card.transform, "RateMessage", "Tap a star and tell us how the hunt feels.", 76, 560);
 

@@ -36,7 +36,7 @@ static class PopUpKit
     public static GameObject Card(Transform root, Vector2 size, string title, Color accent, string name = "PopUp")
     {
         var card = Element(name, root, Center, Vector2.Zero, size);
-        Panel(card, Palette.PanelLight, Metrics.Radius, touchable: true);
+        Panel(card, Palette.PanelLight with { a = 1f }, Metrics.Radius, touchable: true);
         Label(Element("Title", card.transform, Top, new Vector2(0, -26), new Vector2(size.X - 120, 56)), title, Metrics.Title, Palette.Cream, bold: true);
         Panel(Element("TitleLine", card.transform, Top, new Vector2(0, -90), new Vector2(120, 5)), accent, 2.5f);
         return card;
