@@ -19,8 +19,9 @@ public static class DesertScenery
     public const int LandmarkLayer = 0;
     const int Resolution = 129, InnerLo = 32, InnerHi = 96;
     const float PropCell = 80f, RockCell = 160f, LowCell = 160f, LandmarkCell = 256f;
-    /// <summary>Radius around each level's stand kept free of plants and rocks (the dry grass stays).</summary>
-    const float StandClearance = 14f;
+    /// <summary>Radius around each level's stand kept free of plants and rocks (the dry grass stays): through the scope a
+    /// saguaro 40 m off still fills a good part of the view.</summary>
+    const float StandClearance = 40f;
 
     /// <summary>Builds the desert under <paramref name="parent"/> and sets the desert's sky, haze, ambient and sun.</summary>
     public static ForestSceneryParts Build(Transform? parent, int seed)

@@ -69,7 +69,7 @@ public class ThemeSceneryTests
     }
 
     [Fact]
-    public void No_cactus_tree_or_rock_stands_right_in_front_of_a_desert_stand()
+    public void No_cactus_tree_or_rock_stands_near_a_desert_stand()
     {
         var (_, f) = Build(LevelTheme.desert);
         var stands = LevelDataFile.Load().Levels.Where(l => l.Theme == LevelTheme.desert).Select(l => new Vector2(l.Start.X, l.Start.Z)).Distinct().ToList();
@@ -77,7 +77,7 @@ public class ThemeSceneryTests
         foreach (var c in f.obstacles)
         {
             var at = c.transform.position;
-            Assert.All(stands, s => Assert.True(Vector2.Distance(s, new Vector2(at.X, at.Z)) >= 14f, $"{c.name} at {at} by the stand {s}"));
+            Assert.All(stands, s => Assert.True(Vector2.Distance(s, new Vector2(at.X, at.Z)) >= 40f, $"{c.name} at {at} by the stand {s}"));
         }
         // what the hunter sees first: nothing but sand within the first stretch, all round
         foreach (var s in stands)
@@ -86,7 +86,7 @@ public class ThemeSceneryTests
             for (float bearing = 0; bearing < 360; bearing += 10)
             {
                 var dir = Vector3.Transform(Vector3.Normalize(new Vector3(0, -0.05f, 1)), Mathx.Euler(0, bearing, 0));
-                if (Physics.Raycast(eye, dir, out var hit, 14f)) Assert.IsType<TerrainCollider>(hit.collider);
+                if (Physics.Raycast(eye, dir, out var hit, 40f)) Assert.IsType<TerrainCollider>(hit.collider);
             }
         }
     }
