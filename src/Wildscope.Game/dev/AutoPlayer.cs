@@ -46,7 +46,7 @@ public sealed class AutoPlayer : Component
     float fireUntil;
     float nextShotAt;
     AnimalController? current;
-    float currentSince;
+    float currentSince, currentSeenAt;
     bool movedForTutorial;
     int quietUntil;
     float nextSlider;
@@ -101,7 +101,9 @@ public sealed class AutoPlayer : Component
         var level = LevelsController._instance;
         var aim = CameraControllesAssaults.myScript;
         if (level == null || aim == null) { Release(); return; }
-        var target = BotTargets.Choose(current);
+        var eye = Camera.main?.transform.position ?? Vector3.Zero;
+        if (current != null && !current.isDead && BotTargets.InSight(current, eye)) currentSeenAt = Time.time;
+        var target = BotTargets.Choose(current, current != null && Time.time - currentSeenAt < 0.75f);
         // with nothing to shoot, a waiting wave may want the hunter somewhere else
         if (target == null) { if (!WalkToWaitingTrigger(level, aim)) Release(); return; }
         StopWalking();
@@ -118,7 +120,9 @@ public sealed class AutoPlayer : Component
         bool finalBox = BotTargets.LiveHitBox(target) != null;
 
         var cam = aim.transform;
-        var zone = BotTargets.ZonePoint(target, infrared);
+        // (a target already running for its escape point gets no time to wait for the head)
+        bool fleeing = target.checkAnimalBehaviour && target.behaviourenum == AnimalController.BehaviourEnum.escape;
+        var zone = BotTargets.ZonePoint(target, infrared, body: fleeing);
         // the view eases toward its target angles (about half a second behind) and the drag lands a frame late and
         // short of its goal, so steer to where the zone will be, and judge the shot by where it is now
         var agent = target.GetComponent<NavMeshAgent>();
@@ -129,7 +133,7 @@ public sealed class AutoPlayer : Component
         // scope in once the view is roughly there, fire when the gun is ready and the shot line meets the zone
         float offYaw = MathF.Abs(errYaw), offPitch = MathF.Abs(errPitch);
         // the body will do once the head has been hard to get for a while, or when the body hides it (one running off)
-        bool bodyWillDo = !infrared && (Time.time - currentSince > headPatience || BotTargets.HeadHidden(target, zone));
+        bool bodyWillDo = !infrared && (fleeing || Time.time - currentSince > headPatience || BotTargets.HeadHidden(target, zone));
         var line = BotTargets.ShotLine(target, infrared, bodyWillDo) && !BotTargets.VictimBehind(target);
         bool ready = GunReady();
         Debug = $"{target.name} off {offYaw:0.00}/{offPitch:0.00} line {line} ready {ready} zoom {UIcontrol.Enablezoom} ir {hud.startFiller}";

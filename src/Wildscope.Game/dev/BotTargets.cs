@@ -25,7 +25,9 @@ static class BotTargets
 
     /// <summary>The animal to hunt now; the bot keeps its current one unless another is clearly more urgent, as
     /// turning costs time.</summary>
-    public static AnimalController? Choose(AnimalController? current)
+    /// <param name="currentJustSeen">The current target was in sight a moment ago: a wolf or a trunk passing in front
+    /// of it for a few frames does not send the view off elsewhere.</param>
+    public static AnimalController? Choose(AnimalController? current, bool currentJustSeen = false)
     {
         var level = LevelsController._instance;
         if (level == null) return null;
@@ -38,9 +40,9 @@ static class BotTargets
             if (score < bestScore) { bestScore = score; best = a; }
         }
         foreach (var a in EngineObject.FindObjectsOfType<AnimalController>())
-            if (IsAttacker(a) && ThreatDistance(a, from) is float d && d < ThreatRange) Consider(a, d / 100f);
+            if (IsAttacker(a) && ThreatDistance(a, from) is float d && d < ThreatRange) Consider(a, d / MathF.Max(1f, a.runSpeed));
         foreach (var a in level.allTargetAnimals)
-            if (a != null && !a.isDead && a.gameObject.activeInHierarchy) Consider(a, Urgency(a, from));
+            if (a != null && !a.isDead && a.gameObject.activeInHierarchy) Consider(a, Urgency(a, from, a == current && currentJustSeen));
         return currentScore < bestScore + 3f ? current : best;
     }
 
@@ -56,17 +58,17 @@ static class BotTargets
     /// it cannot be shot then); calm animals come after all fleeing ones, nearest first, and among them the ones
     /// that would flee before the ones that would charge (the first shot of a calm herd is the sure one, and a
     /// charger comes to the hunter anyway).</summary>
-    static float Urgency(AnimalController a, Vector3 from)
+    static float Urgency(AnimalController a, Vector3 from, bool justSeen)
     {
         bool fleeing = a.checkAnimalBehaviour && a.behaviourenum == AnimalController.BehaviourEnum.escape && a.escapePosition != null;
         if (fleeing && a.remainigDistance > 0)
-            return 10f + a.remainigDistance / MathF.Max(1f, a.runSpeed) + (InSight(a, from) ? 0f : 30f);
+            return a.remainigDistance / MathF.Max(1f, a.runSpeed) + (justSeen || InSight(a, from) ? 0f : 30f);
         float d = Vector3.Distance(from, a.transform.position);
         return (a.behaviourenum == AnimalController.BehaviourEnum.attack ? 2000f : 1000f) + d;
     }
 
     /// <summary>Whether nothing but the animal itself stands between the eye and the middle of its body.</summary>
-    static bool InSight(AnimalController a, Vector3 from)
+    public static bool InSight(AnimalController a, Vector3 from)
     {
         var to = a.transform.position + new Vector3(0, 1f, 0) - from;
         if (!Physics.Raycast(from, Vector3.Normalize(to), out var hit, to.Length() + 2f, Physics.DefaultRaycastLayers)) return true;
@@ -85,8 +87,9 @@ static class BotTargets
     }
 
     /// <summary>The centre of the zone to aim at: the live hit box, the lungs in an infrared level (where they sit
-    /// even while hidden), otherwise the head.</summary>
-    public static Vector3 ZonePoint(AnimalController a, bool infrared)
+    /// even while hidden), the body of one running for its escape point (the head is too small a mark on the run),
+    /// otherwise the head.</summary>
+    public static Vector3 ZonePoint(AnimalController a, bool infrared, bool body = false)
     {
         if (LiveHitBox(a) is { } box) return box.bounds.center;
         if (infrared && a.lungs != null)
@@ -94,8 +97,9 @@ static class BotTargets
             var ball = a.lungs.GetComponent<Collider>();
             return ball != null && a.lungs.activeInHierarchy ? ball.bounds.center : a.lungs.transform.position;
         }
+        string zone = body ? "AnimalBody" : "Head";
         foreach (var c in a.GetComponentsInChildren<Collider>())
-            if (c.gameObject.tag == "Head" && c.enabled) return c.bounds.center;
+            if (c.gameObject.tag == zone && c.enabled) return c.bounds.center;
         var head = a.transform.FindDeep("Head");
         return head != null ? head.position : a.transform.position + new Vector3(0, 1, 0);
     }

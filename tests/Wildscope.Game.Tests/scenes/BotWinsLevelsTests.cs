@@ -89,6 +89,27 @@ public class BotWinsLevelsTests
         Console.WriteLine($"bot won level {level} in {Time.time:0.0} s of game time");
     }
 
+    // the levels where the bot once lost one seed in twelve: a target running for its escape point while attackers
+    // came on (it turned to the far coyotes, lost the running ibex behind a passing wolf, aimed at a running head)
+    [Theory]
+    [InlineData(6, 240f)]
+    [InlineData(8, 200f)]
+    [InlineData(13, 240f)]
+    public void The_bot_wins_the_running_and_charging_levels_whatever_the_seed(int level, float maxGameSeconds)
+    {
+        var lost = new List<string>();
+        for (int seed = 2; seed <= 9; seed++)
+        {
+            var host = new GameWorld(step: 1f / 60f).Host;
+            Wildscope.Platform.Core.Random.InitState(seed);
+            LevelLaunch.AddAutoPlayer();
+            LevelLaunch.Start(level, 0);
+            host.RunUntil(Over, maxGameSeconds);
+            if (UIcontrol.Obj is not { isLevelComplete: true }) lost.Add($"seed {seed}: {State(level)}");
+        }
+        Assert.True(lost.Count == 0, string.Join("\n", lost));
+    }
+
     // the slider is the one way to more magnification than the zoom button gives: a far calm target (the oryx of
     // 11 stand near 200 m) is worth the finger, the deer of 2 (under 100 m) are not
     [Theory]
