@@ -107,7 +107,8 @@ public static class BootScene
 
     static void BuildToast(Transform root)
     {
-        var toast = UiKit.Element("Toast", root, UiKit.Bottom, new Vector2(0, 96), new Vector2(620, 56));
+        // in the menu's gap between the button column and the social panel (112 to 170 px up), over neither
+        var toast = UiKit.Element("Toast", root, UiKit.Bottom, new Vector2(0, 116), new Vector2(620, 50));
         // above the ad-break panel (a message may come while it is up), below the ad network's own overlays
         var own = toast.AddComponent<Canvas>();
         own.overrideSorting = true;
@@ -116,6 +117,10 @@ public static class BootScene
         var group = toast.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
         var text = UiKit.Label(UiKit.Fill("ToastTxt", toast.transform, 24, 0, 24, 0), "", UiKit.Metrics.Body, UiKit.Palette.Cream);
+        // a long message ("Leaderboards and achievements are not available on the desktop") takes a smaller letter
+        text.resizeTextForBestFit = true;
+        text.resizeTextMinSize = 14;
+        text.resizeTextMaxSize = UiKit.Metrics.Body;
         var handler = toast.AddComponent<ToastHandler>();
         handler.ToastTxt = text;
         handler.Group = group;
