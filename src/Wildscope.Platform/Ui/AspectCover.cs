@@ -4,9 +4,9 @@ using Wildscope.Platform.Core;
 namespace Wildscope.Platform.Ui;
 
 /// <summary>
-/// Keeps an element at its picture's shape while it covers its parent: centred, just large enough to cover the
-/// parent whole, the overflow past the parent's edges cut off by the screen. A full-screen picture drawn for one
-/// window shape (the scope's round hole) stays round in any other.
+/// Sizes an element to fill its parent without stretching: centred, at the width over height of its picture, grown
+/// until both sides reach the parent's edges (the overflow lies off the screen). The scope's round lens, painted for
+/// a 16:9 window, so stays round in a 4:3 or a 21:9 one.
 /// </summary>
 public sealed class AspectCover : Component
 {
