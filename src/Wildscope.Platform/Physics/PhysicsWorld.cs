@@ -117,13 +117,7 @@ public sealed class PhysicsWorld : EngineSystem
         if (c is TerrainCollider) placementWatched.Add(c);
         c.shapeDirty = true;
         // a copy may carry its original's group: only the hierarchy says which group it is in
-        c.group = GroupFor(c);
-        if (c.group != null) c.group.members.Add(c);
-        else
-        {
-            c.transform.watchers.Add(c);
-            c.EnsureWorld();
-        }
+        Join(c, GroupFor(c));
         Place(c);
     }
 
@@ -284,7 +278,7 @@ public sealed class PhysicsWorld : EngineSystem
     /// <summary>Whether a collider's bounds meet the area; a group member is worked out only once its group's box does.</summary>
     static bool Meets(Collider c, in Bounds area, int s, bool moversOnly)
     {
-        if (moversOnly && c is not CharacterController && c.attachedRigidbody is null) return false;
+        if (moversOnly && !Moves(c)) return false;
         var g = c.group;
         if (g != null)
         {
@@ -294,6 +288,9 @@ public sealed class PhysicsWorld : EngineSystem
         }
         return c.worldBounds.Intersects(area);
     }
+
+    /// <summary>A collider of a rigid body or a character controller: what a trigger without a body can pair with.</summary>
+    static bool Moves(Collider c) => c is CharacterController || c.attachedRigidbody is not null;
 
     int[] order = new int[64];
 
@@ -361,7 +358,7 @@ public sealed class PhysicsWorld : EngineSystem
             for (int i = 0; i < members.Count; i++)
             {
                 var c = members[i];
-                if (c.queryStamp == s || (moversOnly && c is not CharacterController && c.attachedRigidbody is null)) continue;
+                if (c.queryStamp == s || (moversOnly && !Moves(c))) continue;
                 c.queryStamp = s;
                 c.insideStamp = s;
                 into.Add(c);
@@ -428,14 +425,17 @@ public sealed class PhysicsWorld : EngineSystem
         if (ReferenceEquals(g, old)) return;
         Unplace(c);
         if (old != null) old.members.Remove(c); else c.transform.watchers.Remove(c);
-        c.group = g;
-        if (g != null) g.members.Add(c);
-        else
-        {
-            c.transform.watchers.Add(c);
-            c.EnsureWorld();
-        }
+        Join(c, g);
         Place(c);
+    }
+
+    /// <summary>Puts a live collider with its group's members, or on its own: then it watches its transform and is worked out now.</summary>
+    static void Join(Collider c, ColliderGroup? g)
+    {
+        c.group = g;
+        if (g != null) { g.members.Add(c); return; }
+        c.transform.watchers.Add(c);
+        c.EnsureWorld();
     }
 
     protected internal override void OnParentChanged(GameObject go)
@@ -902,9 +902,7 @@ public sealed class PhysicsWorld : EngineSystem
 
     void ResolveBody(Rigidbody rb)
     {
-        foreach (var own in rb.ownColliders) own.EnsureWorld();
-        Bounds bb = rb.ownColliders[0].worldBounds;
-        for (int i = 1; i < rb.ownColliders.Count; i++) bb.Encapsulate(rb.ownColliders[i].worldBounds);
+        Bounds bb = rb.OwnBounds();
         var first = rb.ownColliders[0];
         bool single = rb.ownColliders.Count == 1 && first.kind == ShapeKind.Sphere;
         // a lone sphere is exact; anything else stands in as its bounding box

@@ -193,16 +193,18 @@ public sealed class Rigidbody : Component
 
     float Inertia()
     {
-        float r = 0.5f;
-        if (ownColliders.Count > 0)
-        {
-            // a collider in a group is worked out only when asked
-            foreach (var c in ownColliders) c.EnsureWorld();
-            var b = ownColliders[0].worldBounds;
-            for (int i = 1; i < ownColliders.Count; i++) b.Encapsulate(ownColliders[i].worldBounds);
-            r = MathF.Max(b.extents.Length(), 0.05f);
-        }
+        float r = ownColliders.Count > 0 ? MathF.Max(OwnBounds().extents.Length(), 0.05f) : 0.5f;
         return 0.4f * SafeMass * r * r;
+    }
+
+    /// <summary>The box around the body's own colliders (there is at least one), each worked out first: one in a
+    /// group is worked out only when asked.</summary>
+    internal Bounds OwnBounds()
+    {
+        foreach (var c in ownColliders) c.EnsureWorld();
+        var b = ownColliders[0].worldBounds;
+        for (int i = 1; i < ownColliders.Count; i++) b.Encapsulate(ownColliders[i].worldBounds);
+        return b;
     }
 
     static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
