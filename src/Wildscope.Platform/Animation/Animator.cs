@@ -86,7 +86,7 @@ public sealed class Animator : Component
 
     float cullRadius = -1f;
     Vector3 cullCentre;
-    int cullRadiusHierarchy, cullLayers;
+    int cullLayers;
     bool posedOnce;
 
     /// <summary>
@@ -127,8 +127,9 @@ public sealed class Animator : Component
 
     void Measure()
     {
-        if (cullRadius >= 0f && cullRadiusHierarchy == Transform.HierarchyStamp) return;
-        cullRadiusHierarchy = Transform.HierarchyStamp;
+        // once: the drawn parts of a posed model stay the same parts (looking them up again on every change of
+        // parent anywhere would cost a herd a search each)
+        if (cullRadius >= 0f) return;
         var at = transform.position;
         Vector3 min = new(float.MaxValue), max = new(float.MinValue);
         cullLayers = 0;
@@ -188,6 +189,8 @@ public sealed class Animator : Component
         next = null;
         fadeTransforms = null;
         poseA = null;
+        cullRadius = -1f;
+        posedOnce = false;
     }
 
     void ResetRuntime()
